@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Lumora.Engine;
+
+public enum Key { Escape, Space, M }
+
+/// <summary>
+/// The one finger (mouse or touch) and the few keys the game reads. Positions are screen pixels with the
+/// origin at the bottom left. Hosts feed presses before a frame; "this frame" flags clear after it.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> pressed = new();
+    private readonly HashSet<Key> released = new();
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressedThisFrame { get; private set; }
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    public Vector2 ScreenSize { get; private set; } = new(1080, 1920);
+
+    /// <summary>Area free of notches and rounded corners (x, y, width, height), bottom-left origin.</summary>
+    public (float X, float Y, float Width, float Height) SafeArea { get; private set; } = (0, 0, 1080, 1920);
+
+    public void SetScreen(Vector2 size, (float X, float Y, float Width, float Height)? safeArea = null)
+    {
+        ScreenSize = size;
+        SafeArea = safeArea ?? (0, 0, size.X, size.Y);
+    }
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void PressPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (PointerHeld) return;
+        PointerHeld = true;
+        PointerPressedThisFrame = true;
+    }
+
+    public void ReleasePointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (!PointerHeld) return;
+        PointerHeld = false;
+        PointerReleasedThisFrame = true;
+    }
+
+    public void PressKey(Key key)
+    {
+        if (held.Add(key)) pressed.Add(key);
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        if (held.Remove(key)) released.Add(key);
+    }
+
+    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKeyDown(Key key) => pressed.Contains(key);
+    public bool GetKeyUp(Key key) => released.Contains(key);
+
+    internal void EndFrame()
+    {
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        pressed.Clear();
+        released.Clear();
+    }
+}
