@@ -10,19 +10,44 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => this.world = world;
 
+    private int deferDepth;
+
     public int LiveBehaviourCount => liveBehaviours.Count;
+
+    /// <summary>
+    /// While deferred, nothing wakes or enables; when the last deferral ends every loaded object catches up
+    /// in hierarchy order. Scene builders run deferred so they can wire references before anything wakes.
+    /// </summary>
+    public IDisposable Defer()
+    {
+        deferDepth++;
+        return new Deferral(this);
+    }
+
+    private sealed class Deferral(Lifecycle owner) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            if (--owner.deferDepth == 0)
+                foreach (var root in owner.world.Scenes.AllRootObjects().ToArray()) owner.RefreshTree(root);
+        }
+    }
 
     /// <summary>Parent first, components in order; each component wakes and enables before the next one.</summary>
     public void RefreshTree(SceneObject obj)
     {
-        if (obj.IsDestroyed) return;
+        if (obj.IsDestroyed || deferDepth > 0) return;
         foreach (var c in obj.components.ToArray()) Refresh(c);
         foreach (var child in obj.Transform.Children.ToArray()) RefreshTree(child.SceneObject);
     }
 
     public void Refresh(Component c)
     {
-        if (c.IsDestroyed || c.owner.IsDestroyed) return;
+        if (c.IsDestroyed || c.owner.IsDestroyed || deferDepth > 0) return;
         var active = c.owner.ActiveInHierarchy;
         if (active && !c.awoken)
         {

@@ -55,6 +55,9 @@ public sealed class SceneManager
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>Raised when a scene is about to be built: objects created now belong to it and wake at once.</summary>
+    public event Action<Scene>? SceneBuilding;
+
     internal Scene? SceneForNewObjects => building ?? ActiveScene;
 
     public void Register(string name, Action<Scene> builder) => builders[name] = builder;
@@ -111,17 +114,19 @@ public sealed class SceneManager
         if (mode == LoadSceneMode.Single)
             foreach (var s in loaded.ToArray()) UnloadNow(s);
 
-        var scene = new Scene(name);
+        var scene = new Scene(name) { IsLoaded = true };
         loaded.Add(scene);
         if (mode == LoadSceneMode.Single || active == null) active = scene;
         var previous = building;
         building = scene;
-        try { builder(scene); }
+        try
+        {
+            // Start-up hooks create objects that wake at once, before the scene's own objects exist.
+            SceneBuilding?.Invoke(scene);
+            using (world.Lifecycle.Defer()) builder(scene);
+        }
         catch (Exception e) { Log.Exception(e); }
         finally { building = previous; }
-        // The scene is not loaded while it is built, so nothing in it woke up yet.
-        scene.IsLoaded = true;
-        foreach (var root in scene.GetRootObjects()) world.Lifecycle.RefreshTree(root);
         SceneLoaded?.Invoke(scene, mode);
         return scene;
     }

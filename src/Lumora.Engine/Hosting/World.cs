@@ -100,8 +100,11 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Everything the world held reads as destroyed afterwards (singletons look up afresh).</summary>
     public void Dispose()
     {
+        MakeCurrent();
+        foreach (var root in Scenes.AllRootObjects().ToArray()) Destroyer.DestroyNow(root);
         foreach (var s in services.Values)
             if (s is IDisposable d) d.Dispose();
         services.Clear();

@@ -35,6 +35,18 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void ObjectsMadeByTheBuildingHook_WakeAtOnce_AndBelongToTheNewScene()
+    {
+        Wired? early = null;
+        var awakeBeforeBuilder = false;
+        scenes.SceneBuilding += _ => early = new SceneObject("early").AddComponent<Wired>();
+        scenes.Register("Check", _ => awakeBeforeBuilder = early!.IsActiveAndEnabled && SceneObject.FindFirst<Wired>() == early);
+        scenes.LoadSceneNow("Check");
+        Assert.True(awakeBeforeBuilder);
+        Assert.Equal("Check", early!.SceneObject.Scene!.Name);
+    }
+
+    [Fact]
     public void Additive_AddsAScene_Single_ReplacesAllButPersistentObjects()
     {
         scenes.LoadSceneNow("Main");
