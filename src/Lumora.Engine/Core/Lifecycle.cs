@@ -16,24 +16,29 @@ internal sealed class Lifecycle
 
     /// <summary>
     /// While deferred, nothing wakes or enables; when the last deferral ends every loaded object catches up
-    /// in hierarchy order. Scene builders run deferred so they can wire references before anything wakes.
+    /// in hierarchy order (the ones named by <see cref="Deferral.WakeFirst"/> before the rest). Scene builders
+    /// run deferred so they can wire references before anything wakes.
     /// </summary>
-    public IDisposable Defer()
+    public Deferral Defer()
     {
         deferDepth++;
         return new Deferral(this);
     }
 
-    private sealed class Deferral(Lifecycle owner) : IDisposable
+    public sealed class Deferral(Lifecycle owner) : IDisposable
     {
+        private readonly List<SceneObject> first = new();
         private bool done;
+
+        public void WakeFirst(IEnumerable<SceneObject> roots) => first.AddRange(roots);
 
         public void Dispose()
         {
             if (done) return;
             done = true;
-            if (--owner.deferDepth == 0)
-                foreach (var root in owner.world.Scenes.AllRootObjects().ToArray()) owner.RefreshTree(root);
+            if (--owner.deferDepth > 0) return;
+            foreach (var root in first) owner.RefreshTree(root);
+            foreach (var root in owner.world.Scenes.AllRootObjects().ToArray()) owner.RefreshTree(root);
         }
     }
 

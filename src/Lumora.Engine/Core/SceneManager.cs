@@ -55,8 +55,11 @@ public sealed class SceneManager
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
     public event Action<Scene>? SceneUnloaded;
 
-    /// <summary>Raised when a scene is about to be built: objects created now belong to it and wake at once.</summary>
-    public event Action<Scene>? SceneBuilding;
+    /// <summary>
+    /// Raised when a scene's objects exist but none has woken yet. Objects created now belong to the scene
+    /// and wake first (start-up singletons).
+    /// </summary>
+    public event Action<Scene>? SceneBuilt;
 
     internal Scene? SceneForNewObjects => building ?? ActiveScene;
 
@@ -121,9 +124,12 @@ public sealed class SceneManager
         building = scene;
         try
         {
-            // Start-up hooks create objects that wake at once, before the scene's own objects exist.
-            SceneBuilding?.Invoke(scene);
-            using (world.Lifecycle.Defer()) builder(scene);
+            using var deferral = world.Lifecycle.Defer();
+            builder(scene);
+            // Start-up hooks see the built scene; what they create wakes before the scene's own objects.
+            var before = AllRootObjects().ToHashSet();
+            SceneBuilt?.Invoke(scene);
+            deferral.WakeFirst(AllRootObjects().Where(r => !before.Contains(r)));
         }
         catch (Exception e) { Log.Exception(e); }
         finally { building = previous; }

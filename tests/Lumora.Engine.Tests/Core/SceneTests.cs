@@ -34,16 +34,38 @@ public sealed class SceneTests : IDisposable
         Assert.True(SceneObject.FindFirst<Wired>()!.PartnerSetAtAwake);
     }
 
-    [Fact]
-    public void ObjectsMadeByTheBuildingHook_WakeAtOnce_AndBelongToTheNewScene()
+    private static readonly List<string> wakeOrder = new();
+
+    private sealed class Early : Behaviour
     {
-        Wired? early = null;
-        var awakeBeforeBuilder = false;
-        scenes.SceneBuilding += _ => early = new SceneObject("early").AddComponent<Wired>();
-        scenes.Register("Check", _ => awakeBeforeBuilder = early!.IsActiveAndEnabled && SceneObject.FindFirst<Wired>() == early);
+        public bool SawWired;
+        protected override void Awake()
+        {
+            wakeOrder.Add("early");
+            SawWired = SceneObject.FindFirst<Wired>() != null;
+        }
+    }
+
+    private sealed class Late : Behaviour
+    {
+        protected override void Awake() => wakeOrder.Add("late");
+    }
+
+    [Fact]
+    public void ObjectsMadeWhenTheSceneIsBuilt_SeeItsObjects_AndWakeBeforeThem()
+    {
+        wakeOrder.Clear();
+        Early? early = null;
+        scenes.SceneBuilt += _ => early = new SceneObject("early").AddComponent<Early>();
+        scenes.Register("Check", _ =>
+        {
+            new SceneObject("late").AddComponent<Late>();
+            new SceneObject("wired").AddComponent<Wired>();
+        });
         scenes.LoadSceneNow("Check");
-        Assert.True(awakeBeforeBuilder);
-        Assert.Equal("Check", early!.SceneObject.Scene!.Name);
+        Assert.Equal(new[] { "early", "late" }, wakeOrder);
+        Assert.True(early!.SawWired);
+        Assert.Equal("Check", early.SceneObject.Scene!.Name);
     }
 
     [Fact]
