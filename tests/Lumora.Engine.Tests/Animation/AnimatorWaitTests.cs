@@ -41,18 +41,18 @@ public sealed class AnimatorWaitTests : IDisposable
 
     /// <summary>
     /// Idle has looped well past 0.85 when the walk is asked for; the wait must not end on the idle's time
-    /// before the animator has moved on. Enter starts at frame 11 and passes 0.85 at frame 62, seen by routines at 63.
+    /// before the animator has moved on. Enter starts at frame 56 and passes 0.85 at frame 107, seen by routines at 108.
     /// </summary>
     [Theory]
     [MemberData(nameof(Waits))]
     public void Wait_ResumesTheFrameAfterTheNewStateReachesTheTime(string _, Func<Animator, Wait> wait)
     {
-        host.Step(10);
+        host.Step(55);
         runner.StartRoutine(EnterAndWait(() => wait(animator)));
         host.Step(52);
         Assert.Equal(-1, resumedAt);
         host.Step();
-        Assert.Equal(63, resumedAt);
+        Assert.Equal(108, resumedAt);
     }
 
     [Fact]
