@@ -32,6 +32,7 @@ public sealed class Animator : Behaviour
         get => controller;
         set
         {
+            if (value == controller) return;
             controller = value;
             Unbind();
         }
