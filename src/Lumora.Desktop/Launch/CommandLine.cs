@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Text;
+using Lumora.Engine;
+
+namespace Lumora.Desktop;
+
+/// <summary>Reads the program's options; every mistake comes back as a sentence for the user, never as an exception.</summary>
+public static class CommandLine
+{
+    private sealed class Draft
+    {
+        public LaunchOptions Launch = new();
+        public WorldOptions World = new();
+    }
+
+    /// <summary>One option; <see cref="Apply"/> takes its value (empty for a flag) and returns a problem or null.</summary>
+    private sealed record Option(string Name, string? ValueName, string Help, Func<Draft, string, string?> Apply);
+
+    private static readonly Option[] options =
+    [
+        Flag("--headless", "run without a window: fixed 1/60 s frames, as fast as possible",
+            d => d.Launch = d.Launch with { Headless = true }),
+        Flag("--autoplay", "let the game play itself",
+            d => d.Launch = d.Launch with { Autoplay = true }),
+        Valued("--levels", "N", "stop after N levels", ParseCount,
+            (d, n) => d.Launch = d.Launch with { Levels = n }),
+        Valued("--seed", "S", "seed of the game's random numbers (a whole number)", ParseSeed,
+            (d, s) => d.World = d.World with { Seed = s }),
+        Valued("--data-dir", "DIR", "keep saved progress and settings in DIR", ParseFolder,
+            (d, dir) => d.World = d.World with { DataDirectory = dir }),
+        Valued("--report", "FILE", "write a report of the run to FILE", ParseOutputFile,
+            (d, file) => d.Launch = d.Launch with { ReportFile = file }),
+        Valued("--screenshot-dir", "DIR", "save a picture of the window to DIR after the last frame", ParseFolder,
+            (d, dir) => d.Launch = d.Launch with { ScreenshotDirectory = dir }),
+        Valued("--frames", "N", "stop after N frames", ParseCount,
+            (d, n) => d.Launch = d.Launch with { Frames = n }),
+        Valued("--font", "FILE", "draw text with this font file", ParseExistingFile,
+            (d, file) => d.Launch = d.Launch with { FontFile = file }),
+        Flag("--help", "show this help", _ => { }),
+    ];
+
+    public static string Usage { get; } = BuildUsage();
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var draft = new Draft();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = SplitInlineValue(args[i]);
+            var option = Array.Find(options, o => o.Name == name);
+            if (option == null) return new CommandLineResult.Invalid($"unknown option '{args[i]}'");
+            if (name == "--help") return new CommandLineResult.ShowHelp();
+            if (!seen.Add(name)) return new CommandLineResult.Invalid($"{name} is given more than once");
+
+            var value = "";
+            if (option.ValueName != null)
+            {
+                value = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                if (value == null) return new CommandLineResult.Invalid($"{name} needs a value ({name} {option.ValueName})");
+            }
+            else if (inlineValue != null)
+            {
+                return new CommandLineResult.Invalid($"{name} takes no value");
+            }
+
+            var problem = option.Apply(draft, value);
+            if (problem != null) return new CommandLineResult.Invalid(problem);
+        }
+
+        if (draft.Launch.Headless && draft.Launch.ScreenshotDirectory != null)
+            return new CommandLineResult.Invalid("--screenshot-dir needs a window and cannot be used with --headless");
+
+        return new CommandLineResult.Run(draft.Launch, draft.World with { Headless = draft.Launch.Headless });
+    }
+
+    private static (string Name, string? Value) SplitInlineValue(string arg)
+    {
+        var equals = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+
+    private static Option Flag(string name, string help, Action<Draft> apply) =>
+        new(name, null, help, (draft, _) =>
+        {
+            apply(draft);
+            return null;
+        });
+
+    private static Option Valued<T>(string name, string valueName, string help, Func<string, (T Value, string? Problem)> parse,
+        Action<Draft, T> apply) =>
+        new(name, valueName, help, (draft, text) =>
+        {
+            var (value, problem) = parse(text);
+            if (problem != null) return $"{name} {problem}";
+            apply(draft, value);
+            return null;
+        });
+
+    private static (int, string?) ParseCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
+            ? (n, null)
+            : (0, $"needs a whole number of 1 or more, not '{text}'");
+
+    private static (int, string?) ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? (n, null)
+            : (0, $"needs a whole number between {int.MinValue} and {int.MaxValue}, not '{text}'");
+
+    private static (string?, string?) ParseFolder(string text)
+    {
+        var (path, problem) = FullPath(text);
+        if (problem != null) return (null, problem);
+        return File.Exists(path) ? (null, $"needs a folder, but '{text}' is a file") : (path, null);
+    }
+
+    private static (string?, string?) ParseOutputFile(string text)
+    {
+        var (path, problem) = FullPath(text);
+        if (problem != null) return (null, problem);
+        return Directory.Exists(path) ? (null, $"needs a file, but '{text}' is a folder") : (path, null);
+    }
+
+    private static (string?, string?) ParseExistingFile(string text)
+    {
+        var (path, problem) = FullPath(text);
+        if (problem != null) return (null, problem);
+        return File.Exists(path) ? (path, null) : (null, $"needs an existing file, but '{text}' was not found");
+    }
+
+    private static (string?, string?) FullPath(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return (null, "needs a path, not an empty value");
+        try
+        {
+            return (Path.GetFullPath(text), null);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return (null, $"cannot use '{text}' as a path ({e.Message})");
+        }
+    }
+
+    private static string BuildUsage()
+    {
+        var text = new StringBuilder("Usage: Lumora [options]\n\nOptions:\n");
+        foreach (var option in options)
+        {
+            var left = option.ValueName == null ? option.Name : $"{option.Name} {option.ValueName}";
+            text.Append(CultureInfo.InvariantCulture, $"  {left,-22}{option.Help}\n");
+        }
+        return text.ToString();
+    }
+}

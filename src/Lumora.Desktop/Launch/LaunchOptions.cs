@@ -1,0 +1,26 @@
+namespace Lumora.Desktop;
+
+/// <summary>How this run of the program goes; where the world keeps its data is in <c>WorldOptions</c>.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>No window, no GL, no audio: fixed 1/60 s frames as fast as possible.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The game plays itself.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>How many levels to play before stopping; null for no limit.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Where to write the run's report; null for none.</summary>
+    public string? ReportFile { get; init; }
+
+    /// <summary>Where to save pictures of the window; null for none.</summary>
+    public string? ScreenshotDirectory { get; init; }
+
+    /// <summary>Stop after this many frames; null to run until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Font file to use before looking for one on the system.</summary>
+    public string? FontFile { get; init; }
+}
