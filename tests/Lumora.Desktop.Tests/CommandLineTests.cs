@@ -1,0 +1,103 @@
+using Lumora.Desktop;
+
+namespace Lumora.Desktop.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("lumora-cli-").FullName;
+    private readonly string file;
+
+    public CommandLineTests()
+    {
+        file = Path.Combine(folder, "font.ttf");
+        File.WriteAllText(file, "");
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("--headless", "headless")]
+    [InlineData("--headless --autoplay --levels 3 --frames 600", "headless autoplay levels=3 frames=600")]
+    [InlineData("--frames=5 --screenshot-dir shots", "screenshots=shots frames=5")]
+    [InlineData("--data-dir save --report out/run.json", "report=out/run.json data=save")]
+    [InlineData("--font {file}", "font={file}")]
+    [InlineData("--data-dir {file}x", "data={file}x")]
+    public void Good_command_lines_fill_the_options(string commandLine, string expected)
+    {
+        var run = Assert.IsType<CommandLineResult.Run>(CommandLine.Parse(Split(commandLine)));
+
+        Assert.Equal(Fill(expected), Describe(run));
+        Assert.Equal(run.Launch.Headless, run.World.Headless);
+    }
+
+    [Theory]
+    [InlineData("--seed 42", 42)]
+    [InlineData("--seed -7", -7)]
+    [InlineData("--seed=2147483647", int.MaxValue)]
+    public void Seed_goes_to_the_world(string commandLine, int seed)
+    {
+        var run = Assert.IsType<CommandLineResult.Run>(CommandLine.Parse(Split(commandLine)));
+
+        Assert.Equal(seed, run.World.Seed);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("level1", "unknown option 'level1'")]
+    [InlineData("--frames", "--frames needs a value (--frames N)")]
+    [InlineData("--data-dir --headless", "--data-dir needs a value (--data-dir DIR)")]
+    [InlineData("--frames 0", "--frames needs a whole number of 1 or more, not '0'")]
+    [InlineData("--frames -3", "--frames needs a whole number of 1 or more, not '-3'")]
+    [InlineData("--levels 1.5", "--levels needs a whole number of 1 or more, not '1.5'")]
+    [InlineData("--seed abc", "--seed needs a whole number between -2147483648 and 2147483647, not 'abc'")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number between -2147483648 and 2147483647, not '99999999999'")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--frames 5 --frames=6", "--frames is given more than once")]
+    [InlineData("--data-dir=", "--data-dir needs a path, not an empty value")]
+    [InlineData("--data-dir {file}", "--data-dir needs a folder, but '{file}' is a file")]
+    [InlineData("--report {folder}", "--report needs a file, but '{folder}' is a folder")]
+    [InlineData("--font {folder}/missing.ttf", "--font needs an existing file, but '{folder}/missing.ttf' was not found")]
+    [InlineData("--headless --screenshot-dir shots", "--screenshot-dir needs a window and cannot be used with --headless")]
+    public void Bad_command_lines_say_what_is_wrong(string commandLine, string message)
+    {
+        var invalid = Assert.IsType<CommandLineResult.Invalid>(CommandLine.Parse(Split(commandLine)));
+
+        Assert.Equal(Fill(message), invalid.Message);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--frames 3 --help")]
+    [InlineData("--help --bogus")]
+    public void Help_wins_over_the_rest(string commandLine) =>
+        Assert.IsType<CommandLineResult.ShowHelp>(CommandLine.Parse(Split(commandLine)));
+
+    private string[] Split(string commandLine) =>
+        Fill(commandLine).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private string Fill(string text) => text.Replace("{file}", file).Replace("{folder}", folder);
+
+    /// <summary>Every option that differs from its default, paths relative to the current folder.</summary>
+    private static string Describe(CommandLineResult.Run run)
+    {
+        var l = run.Launch;
+        var parts = new List<string>();
+        if (l.Headless) parts.Add("headless");
+        if (l.Autoplay) parts.Add("autoplay");
+        if (l.Levels != null) parts.Add($"levels={l.Levels}");
+        if (l.ReportFile != null) parts.Add($"report={Relative(l.ReportFile)}");
+        if (l.ScreenshotDirectory != null) parts.Add($"screenshots={Relative(l.ScreenshotDirectory)}");
+        if (l.Frames != null) parts.Add($"frames={l.Frames}");
+        if (l.FontFile != null) parts.Add($"font={Relative(l.FontFile)}");
+        if (run.World.DataDirectory != null) parts.Add($"data={Relative(run.World.DataDirectory)}");
+        return string.Join(' ', parts);
+    }
+
+    private static string Relative(string path)
+    {
+        Assert.True(Path.IsPathFullyQualified(path), $"{path} is not a full path");
+        var relative = Path.GetRelativePath(Environment.CurrentDirectory, path);
+        return relative.StartsWith("..", StringComparison.Ordinal) ? path : relative;
+    }
+}
