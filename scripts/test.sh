@@ -79,5 +79,6 @@ status=$?
 
 passed=$(count passed)
 failed=$(($(count failed) + $(count error) + $(count timeout) + $(count aborted)))
+((status == 0)) || echo "test.sh: dotnet test failed (exit code $status); a build error leaves its tests uncounted." >&2
 echo "$passed passed, $failed failed"
 ((status == 0 && failed == 0))
