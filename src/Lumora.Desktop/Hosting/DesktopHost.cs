@@ -1,4 +1,5 @@
 using Lumora.Engine;
+using Raylib_cs;
 
 namespace Lumora.Desktop;
 
@@ -39,13 +40,13 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, IScen
                 run.Step(window.FrameSeconds);
             }
 
-            Raylib_cs.Raylib.BeginDrawing();
+            Raylib.BeginDrawing();
             screen.Render(presenter, world);
             screen.Show(letterbox);
             if (run.FramesDone && launch.ScreenshotDirectory != null)
                 WindowScreenshot.Save(launch.ScreenshotDirectory, run.FramesRun);
             // Presenting also reads the window's events, so it goes on while minimised.
-            Raylib_cs.Raylib.EndDrawing();
+            Raylib.EndDrawing();
             if (run.FramesDone) break;
         }
         return ExitCodes.Ok;
