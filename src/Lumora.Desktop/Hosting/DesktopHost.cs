@@ -31,7 +31,7 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, IScen
         var run = new GameRun(world, launch, stop);
         run.Start(game);
 
-        while (!window.CloseRequested && !stop.Requested)
+        while (!window.CloseRequested && !run.ShouldStop)
         {
             var letterbox = Letterbox.Fit(window.Size, screen.Screen.Size);
             if (!window.IsMinimised)
@@ -47,7 +47,6 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, IScen
                 WindowScreenshot.Save(launch.ScreenshotDirectory, run.FramesRun);
             // Presenting also reads the window's events, so it goes on while minimised.
             Raylib.EndDrawing();
-            if (run.FramesDone) break;
         }
         return ExitCodes.Ok;
     }
