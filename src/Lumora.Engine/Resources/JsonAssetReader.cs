@@ -1,0 +1,78 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Lumora.Engine.Resources;
+
+/// <summary>
+/// Makes a <see cref="ScriptableAsset"/> from a JSON file. Its class is the file's "$type" (a simple class name),
+/// else the class asked for when that is concrete, else the class named like the file (settings assets live in
+/// "&lt;ClassName&gt;.json"). A file whose class cannot be told that way holds nothing of the asked type.
+/// </summary>
+internal sealed class JsonAssetReader(ResourceFolder folder)
+{
+    /// <summary>
+    /// The asset, or null when the file cannot be read or its class cannot be told. <paramref name="made"/> sees the
+    /// asset before its members are set, so that assets that refer to each other find one another instead of looping.
+    /// </summary>
+    public ScriptableAsset? Read(string file, string resourcePath, Type requested, Action<ScriptableAsset> made)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"{file}: could not be read ({e.Message})");
+            return null;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"{file}: an asset file holds one JSON object");
+                return null;
+            }
+            var name = ResourcePath.FileName(resourcePath);
+            if (AssetClass(file, root, requested, name) is not { } type || Create(file, type) is not { } asset) return null;
+            asset.Name = name;
+            made(asset);
+            new JsonPopulator(file, folder).Populate(asset, root);
+            try { asset.OnLoaded(); }
+            catch (Exception e) { Log.Exception(e, asset); }
+            return asset;
+        }
+    }
+
+    private static Type? AssetClass(string file, JsonElement root, Type requested, string fileName)
+    {
+        if (root.TryGetProperty(JsonPopulator.TypeMember, out var typeName))
+        {
+            string? error = "expected a class name";
+            var type = typeName.ValueKind == JsonValueKind.String
+                ? TypeDirectory.Find(typeof(ScriptableAsset), typeName.GetString()!, out error)
+                : null;
+            if (type == null) Log.Warning($"{file}: bad \"$type\": {error}");
+            return type;
+        }
+        if (typeof(ScriptableAsset).IsAssignableFrom(requested) && !requested.IsAbstract) return requested;
+        return TypeDirectory.Find(typeof(ScriptableAsset), fileName, out _);
+    }
+
+    private static ScriptableAsset? Create(string file, Type type)
+    {
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (constructor == null)
+        {
+            Log.Warning($"{file}: {type.Name} has no parameterless constructor to carry its defaults");
+            return null;
+        }
+        try { return (ScriptableAsset)constructor.Invoke(null); }
+        catch (TargetInvocationException e)
+        {
+            Log.Exception(e.InnerException ?? e);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Text.Json;
+
+namespace Lumora.Engine.Storage;
+
+/// <summary>
+/// The preference file on disk with its backup. Writes never leave a half-written file in place: the content goes
+/// to a temp file that is flushed to the disk before it replaces the file, whose previous version becomes the backup.
+/// A file that cannot be read is moved aside (never overwritten) and reported.
+/// </summary>
+internal sealed class PreferenceFile
+{
+    public const string FileName = "prefs.json";
+
+    public PreferenceFile(string directory)
+    {
+        Directory = Path.GetFullPath(directory);
+        FilePath = Path.Combine(Directory, FileName);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
+    }
+
+    public string Directory { get; }
+    public string FilePath { get; }
+    public string BackupPath { get; }
+    public string TempPath { get; }
+
+    /// <summary>The stored values: from the file, else from the backup, else none (a fresh start).</summary>
+    public PreferenceValues Load()
+    {
+        if (TryRead(FilePath) is { } values) return values;
+        if (TryRead(BackupPath) is { } restored)
+        {
+            Log.Warning($"Preferences restored from the backup '{BackupPath}'");
+            return restored;
+        }
+        return new PreferenceValues();
+    }
+
+    /// <summary>Writes the values; false (with a warning) when the disk refused, leaving the previous files as they were.</summary>
+    public bool Save(PreferenceValues values)
+    {
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(values.ToJson());
+                // Without this a crash after the rename can leave an empty file on ext4.
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(TempPath, FilePath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"Could not save preferences to '{FilePath}' ({e.Message}); they stay in memory and the next save tries again");
+            TryDelete(TempPath);
+            return false;
+        }
+    }
+
+    private static PreferenceValues? TryRead(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return PreferenceValues.Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        {
+            MoveAside(path, e.Message);
+            return null;
+        }
+    }
+
+    private static void MoveAside(string path, string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            Log.Warning($"Preference file '{path}' could not be read ({reason}); it was moved to '{target}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preference file '{path}' could not be read ({reason}) nor moved aside ({e.Message})");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        // A stale temp file is harmless: the next save recreates it.
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
