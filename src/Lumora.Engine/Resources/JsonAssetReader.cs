@@ -5,8 +5,8 @@ namespace Lumora.Engine.Resources;
 
 /// <summary>
 /// Makes a <see cref="ScriptableAsset"/> from a JSON file. Its class is the file's "$type" (a simple class name),
-/// else the class asked for when that is concrete, else the class named like the file (settings assets live in
-/// "&lt;ClassName&gt;.json"). A file whose class cannot be told that way holds nothing of the asked type.
+/// else the class named like the file (settings assets live in "&lt;ClassName&gt;.json"), else the class asked for
+/// when that is concrete. A file whose class cannot be told that way holds nothing of the asked type.
 /// </summary>
 internal sealed class JsonAssetReader(ResourceFolder folder)
 {
@@ -56,8 +56,8 @@ internal sealed class JsonAssetReader(ResourceFolder folder)
             if (type == null) Log.Warning($"{file}: bad \"$type\": {error}");
             return type;
         }
-        if (typeof(ScriptableAsset).IsAssignableFrom(requested) && !requested.IsAbstract) return requested;
-        return TypeDirectory.Find(typeof(ScriptableAsset), fileName, out _);
+        return TypeDirectory.Find(typeof(ScriptableAsset), fileName, out _)
+            ?? (typeof(ScriptableAsset).IsAssignableFrom(requested) && !requested.IsAbstract ? requested : null);
     }
 
     private static ScriptableAsset? Create(string file, Type type)
