@@ -39,7 +39,7 @@ internal sealed class JsonAssetReader(ResourceFolder folder)
             asset.Name = name;
             made(asset);
             new JsonPopulator(file, folder).Populate(asset, root);
-            try { asset.OnLoaded(); }
+            try { asset.CallOnLoaded(); }
             catch (Exception e) { Log.Exception(e, asset); }
             return asset;
         }

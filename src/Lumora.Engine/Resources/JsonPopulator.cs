@@ -37,7 +37,8 @@ internal sealed class JsonPopulator(string file, ResourceFolder folder)
             }
             catch (JsonValueException e)
             {
-                Log.Warning($"{file}: bad value for '{path}': {e.Message}; the default is kept");
+                var where = e.Path == null ? "the default is kept" : $"'{path}' keeps its default";
+                Log.Warning($"{file}: bad value for '{e.Path ?? path}': {e.Message}; {where}");
             }
             catch (TargetInvocationException e)
             {
@@ -112,7 +113,7 @@ internal sealed class JsonPopulator(string file, ResourceFolder folder)
         foreach (var item in json.EnumerateArray())
         {
             var itemPath = $"{path}[{index}]";
-            list.Add(Nested(() => Read(item, element, null, itemPath), $"[{index}]"));
+            list.Add(Nested(() => Read(item, element, null, itemPath), itemPath));
             index++;
         }
         return list;
@@ -123,14 +124,18 @@ internal sealed class JsonPopulator(string file, ResourceFolder folder)
         if (json.ValueKind != JsonValueKind.Object) throw new JsonValueException("expected an object");
         var map = (System.Collections.IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(typeof(string), value))!;
         foreach (var entry in json.EnumerateObject())
-            map[entry.Name] = Nested(() => Read(entry.Value, value, null, $"{path}.{entry.Name}"), $"[\"{entry.Name}\"]");
+        {
+            var entryPath = $"{path}.{entry.Name}";
+            map[entry.Name] = Nested(() => Read(entry.Value, value, null, entryPath), entryPath);
+        }
         return map;
     }
 
-    private static object? Nested(Func<object?> read, string where)
+    /// <summary>Reads one item of a collection; a bad one spoils the whole member, reported at the item.</summary>
+    private static object? Nested(Func<object?> read, string itemPath)
     {
         try { return read(); }
-        catch (JsonValueException e) { throw new JsonValueException($"{where}: {e.Message}"); }
+        catch (JsonValueException e) when (e.Path == null) { throw new JsonValueException(e.Message) { Path = itemPath }; }
     }
 
     private static object ReadEnum(JsonElement json, Type type)
@@ -167,7 +172,7 @@ internal sealed class JsonPopulator(string file, ResourceFolder folder)
             TypeCode.Double => json.TryGetDouble(out var v) ? v : null,
             _ => json.TryGetDecimal(out var v) ? v : null,
         };
-        return value ?? throw new JsonValueException($"{json.GetRawText()} is not a {type.Name}");
+        return value ?? throw new JsonValueException($"{json.GetRawText()} does not fit {type.Name}");
     }
 
     private static Type? ListElementType(Type type)

@@ -1,6 +1,6 @@
 namespace Lumora.Engine.Resources;
 
-/// <summary>Resource paths: '/'-separated, relative to the resource folder, without extension.</summary>
+/// <summary>Resource paths: '/'-separated, relative to the resource folder, without extension; repeated '/' collapse.</summary>
 internal static class ResourcePath
 {
     /// <summary>The canonical form of a path, or null (with a warning) when it would leave the resource folder.</summary>
@@ -8,8 +8,8 @@ internal static class ResourcePath
     {
         if (path == null) return null;
         var segments = path.Replace('\\', '/').Split('/', StringSplitOptions.RemoveEmptyEntries);
-        // Paths come from content files: none may climb out of the folder or name a drive.
-        if (path.StartsWith('/') || path.StartsWith('\\') || segments.Any(s => s == ".." || s == "." || s.Contains(':')))
+        // Paths come from content files: none may climb out of the folder or name a drive. A leading '/' means the root.
+        if (segments.Any(s => s == ".." || s == "." || s.Contains(':')))
         {
             Log.Warning($"Resource path '{path}' points outside the resource folder; ignored");
             return null;

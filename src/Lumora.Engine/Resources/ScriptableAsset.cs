@@ -7,5 +7,7 @@ namespace Lumora.Engine.Resources;
 public abstract class ScriptableAsset : EngineObject
 {
     /// <summary>Runs once the file's values are in: derived values and checks go here.</summary>
-    protected internal virtual void OnLoaded() { }
+    protected virtual void OnLoaded() { }
+
+    internal void CallOnLoaded() => OnLoaded();
 }

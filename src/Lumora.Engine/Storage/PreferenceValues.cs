@@ -74,18 +74,21 @@ internal sealed class PreferenceValues
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the file form; throws <see cref="FormatException"/> or <see cref="JsonException"/> when it is not one.</summary>
+    /// <summary>
+    /// Reads the file form; throws <see cref="FormatException"/> or <see cref="JsonException"/> when it is not one.
+    /// A key found in several sections (a hand edit) keeps the last one.
+    /// </summary>
     public static PreferenceValues Parse(ReadOnlyMemory<byte> json)
     {
         using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
         var values = new PreferenceValues();
         foreach (var (key, v) in Section(doc.RootElement, IntsSection))
-            values.ints[key] = v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Bad(IntsSection, key);
+            values.SetInt(key, v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Bad(IntsSection, key));
         foreach (var (key, v) in Section(doc.RootElement, FloatsSection))
-            values.floats[key] = ReadFloat(v) ?? throw Bad(FloatsSection, key);
+            values.SetFloat(key, ReadFloat(v) ?? throw Bad(FloatsSection, key));
         foreach (var (key, v) in Section(doc.RootElement, StringsSection))
-            values.strings[key] = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Bad(StringsSection, key);
+            values.SetString(key, v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Bad(StringsSection, key));
         return values;
     }
 
