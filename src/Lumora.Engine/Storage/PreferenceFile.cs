@@ -11,26 +11,27 @@ internal sealed class PreferenceFile
 {
     public const string FileName = "prefs.json";
 
+    private readonly string folder;
+    private readonly string backupPath;
+    private readonly string tempPath;
+
     public PreferenceFile(string directory)
     {
-        Directory = Path.GetFullPath(directory);
-        FilePath = Path.Combine(Directory, FileName);
-        BackupPath = FilePath + ".bak";
-        TempPath = FilePath + ".tmp";
+        folder = Path.GetFullPath(directory);
+        FilePath = Path.Combine(folder, FileName);
+        backupPath = FilePath + ".bak";
+        tempPath = FilePath + ".tmp";
     }
 
-    public string Directory { get; }
     public string FilePath { get; }
-    public string BackupPath { get; }
-    public string TempPath { get; }
 
     /// <summary>The stored values: from the file, else from the backup, else none (a fresh start).</summary>
     public PreferenceValues Load()
     {
         if (TryRead(FilePath) is { } values) return values;
-        if (TryRead(BackupPath) is { } restored)
+        if (TryRead(backupPath) is { } restored)
         {
-            Log.Warning($"Preferences restored from the backup '{BackupPath}'");
+            Log.Warning($"Preferences restored from the backup '{backupPath}'");
             return restored;
         }
         return new PreferenceValues();
@@ -41,21 +42,21 @@ internal sealed class PreferenceFile
     {
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(values.ToJson());
                 // Without this a crash after the rename can leave an empty file on ext4.
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, FilePath);
+            if (File.Exists(FilePath)) File.Replace(tempPath, FilePath, backupPath, ignoreMetadataErrors: true);
+            else File.Move(tempPath, FilePath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"Could not save preferences to '{FilePath}' ({e.Message}); they stay in memory and the next save tries again");
-            TryDelete(TempPath);
+            TryDelete(tempPath);
             return false;
         }
     }
