@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Lumora.Engine.Rendering;
 
-// The class shares its name with its namespace, which an alias here can still reach.
+// Inside Lumora.Engine, "Physics" names the namespace; this alias names the class.
 using Physics = Lumora.Engine.Physics.Physics;
 
 /// <summary>
