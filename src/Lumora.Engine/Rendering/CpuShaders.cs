@@ -47,7 +47,5 @@ public static class CpuShaders
     /// <summary>Registers or replaces the function of a shader name.</summary>
     public static void Register(string name, PixelShader shader) => shaders[name] = shader;
 
-    public static bool IsRegistered(string name) => shaders.ContainsKey(name);
-
     public static bool TryGet(string name, out PixelShader shader) => shaders.TryGetValue(name, out shader!);
 }
