@@ -9,8 +9,6 @@ namespace Lumora.Engine.Tweening;
 /// </summary>
 public sealed class Sequence : Tween
 {
-    private const double Epsilon = 1e-6;
-
     private readonly record struct Element(double At, Tween? Tween, Action? Callback);
 
     /// <summary>Sorted by start time; elements starting together keep the order they were added in.</summary>

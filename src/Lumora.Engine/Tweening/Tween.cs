@@ -31,7 +31,8 @@ namespace Lumora.Engine.Tweening;
 /// </summary>
 public abstract class Tween : IWaitable
 {
-    private const double Epsilon = 1e-6;
+    /// <summary>Times this close count as equal (frame deltas summed up drift a little).</summary>
+    internal const double Epsilon = 1e-6;
     private List<Action>? waiters;
 
     internal float duration;
