@@ -12,7 +12,7 @@ public class Transform : Component
     private Vector3 localScale = Vector3.One;
 
     /// <summary>Bumped on every change of this node's placement; lets renderers skip unchanged nodes.</summary>
-    public int Version { get; private set; }
+    public int Version { get; protected set; }
 
     public Transform? Parent => parent;
     public IReadOnlyList<Transform> Children => children;
@@ -29,15 +29,16 @@ public class Transform : Component
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
+    // Virtual so that a rect transform can derive its placement from its anchors and its parent's rectangle.
+    public virtual Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Version++; } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
+    public virtual Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
 
     public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(localRotation); set => LocalRotation = MathUtil.Euler(value); }
 
     public Vector3 Position
     {
-        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        get => parent == null ? LocalPosition : parent.TransformPoint(LocalPosition);
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
@@ -50,14 +51,14 @@ public class Transform : Component
     public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.Euler(value); }
 
     /// <summary>Product of the scales up the chain (exact for unrotated or uniformly scaled chains).</summary>
-    public Vector3 LossyScale => parent == null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
 
     public Vector3 Forward => Rotation.Rotate(Vector3.UnitZ);
     public Vector3 Right => Rotation.Rotate(Vector3.UnitX);
     public Vector3 Up => Rotation.Rotate(Vector3.UnitY);
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     /// <summary>Row-vector matrix: world = local point * LocalToWorld.</summary>
     public Matrix4x4 LocalToWorld => parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;

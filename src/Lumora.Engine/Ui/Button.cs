@@ -1,0 +1,83 @@
+namespace Lumora.Engine.Ui;
+
+public enum ButtonTransition { None, ColorTint }
+
+/// <summary>Tints of a button's target graphic per state (multiplied with the graphic's own colour).</summary>
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled, float ColorMultiplier = 1f)
+{
+    public static readonly ColorBlock Default = new(
+        Color.White,
+        new Color(0.96f, 0.96f, 0.96f),
+        new Color(0.78f, 0.78f, 0.78f),
+        new Color(0.78f, 0.78f, 0.78f, 0.5f));
+}
+
+/// <summary>
+/// A clickable control: raises <see cref="OnClick"/> on a click while it is interactable (its own flag and every
+/// canvas group above), and tints its target graphic while hovered, pressed or disabled.
+/// </summary>
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    [NonSerialized] private bool pointerDown;
+    [NonSerialized] private bool pointerInside;
+
+    [field: NonSerialized]
+    public UiEvent OnClick { get; } = new();
+
+    public bool Interactable { get; set; } = true;
+
+    public ButtonTransition Transition { get; set; } = ButtonTransition.ColorTint;
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    /// <summary>The graphic that shows the state; the one on this object unless set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public RectTransform RectTransform => SceneObject.GetOrAddComponent<RectTransform>();
+
+    /// <summary>Its own flag and the canvas groups above allow use.</summary>
+    public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(SceneObject);
+
+    /// <summary>The graphic is drawn pressed: the pointer went down on the button and is still over it.</summary>
+    public bool IsPressed => pointerDown && pointerInside && IsInteractable();
+
+    protected override void Awake()
+    {
+        SceneObject.GetOrAddComponent<RectTransform>();
+        TargetGraphic ??= GetComponent<Graphic>();
+    }
+
+    protected override void OnDisable()
+    {
+        pointerDown = false;
+        pointerInside = false;
+        ApplyTint(Color.White);
+    }
+
+    protected override void LateUpdate() => ApplyTint(CurrentTint());
+
+    private Color CurrentTint()
+    {
+        if (Transition != ButtonTransition.ColorTint) return Color.White;
+        var c = Colors;
+        var state = !IsInteractable() ? c.Disabled : IsPressed ? c.Pressed : pointerInside ? c.Highlighted : c.Normal;
+        return state * c.ColorMultiplier;
+    }
+
+    private void ApplyTint(Color tint)
+    {
+        if (TargetGraphic.IsAlive()) TargetGraphic.tint = tint;
+    }
+
+    /// <summary>Raises the click as a tap would (for keyboard shortcuts and scripted play).</summary>
+    public void Press()
+    {
+        if (IsActiveAndEnabled && IsInteractable()) OnClick.Invoke();
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => pointerDown = true;
+    public void OnPointerUp(PointerEventData eventData) => pointerDown = false;
+    public void OnPointerEnter(PointerEventData eventData) => pointerInside = true;
+    public void OnPointerExit(PointerEventData eventData) => pointerInside = false;
+    public void OnPointerClick(PointerEventData eventData) => Press();
+}
