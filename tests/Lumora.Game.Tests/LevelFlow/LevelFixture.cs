@@ -44,7 +44,9 @@ public sealed class LevelFixture : IDisposable
     }
 
     /// <summary>Builds the scene: phase objects under the controller, in the given order.</summary>
-    public TestController Start(bool withInventory = true, params (string name, Type type)[] phases)
+    public TestController Start(bool withInventory = true, params (string name, Type type)[] phases) => Start(withInventory, null, phases);
+
+    public TestController Start(bool withInventory, Action<TestController>? configure, params (string name, Type type)[] phases)
     {
         Host.World.Scenes.Register("Game", _ =>
         {
@@ -57,7 +59,8 @@ public sealed class LevelFixture : IDisposable
                 phase.Transform.SetParent(controller.Transform, false);
                 phase.AddComponent(type);
             }
-            controller.AddComponent<TestController>();
+            var component = controller.AddComponent<TestController>();
+            configure?.Invoke(component);
         });
         Host.World.Scenes.LoadSceneNow("Game");
         Controller = SceneObject.FindFirst<TestController>()!;
