@@ -185,4 +185,36 @@ public sealed class LevelControllerTests : IDisposable
         fx.Host.Step(2);
         Assert.True(l1.HasEnteredPhase);
     }
+
+    [Fact]
+    public void TheSubjectJumps_BetweenTwoAnimatedPhases_AndLandsWhereItStarted()
+    {
+        SceneObject holder = null!;
+        fx.Start(true, c =>
+        {
+            holder = new SceneObject("subject");
+            c.PhaseSubjectHolder = holder;
+        }, ("L1", typeof(RecordingPhase)), ("L2", typeof(RecordingPhase)));
+        fx.Phase<RecordingPhase>("L2").PhaseSubjectJump = true;
+        fx.Host.StepSeconds(0.6f);
+        fx.Phase<RecordingPhase>("L1").CompletePhase();
+        fx.Host.StepSeconds(0.2f);
+        Assert.InRange(holder.Transform.Position.Y, 0.3f, 1f);
+        fx.Host.StepSeconds(0.4f);
+        Assert.Equal(0f, holder.Transform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void InstantEnterTransition_JumpsBothPhasesWithoutWaiting()
+    {
+        fx.Start(true, ("L1", typeof(RecordingPhase)), ("L2", typeof(RecordingPhase)));
+        var l1 = fx.Phase<RecordingPhase>("L1");
+        var l2 = fx.Phase<RecordingPhase>("L2");
+        l2.InstantEnterTransition = true;
+        fx.Host.StepSeconds(0.6f);
+        l1.CompletePhase();
+        Assert.Equal(-3f, l1.Transform.Position.X, 4);
+        Assert.Equal(0f, l2.Transform.Position.X, 4);
+        Assert.Contains("L2.enter", Events);
+    }
 }
