@@ -21,7 +21,7 @@ internal readonly record struct UiContext(float Alpha, bool Interactable, bool B
         var clip = default(Rect);
         for (var p = t.Parent; p != null; p = p.Parent)
         {
-            foreach (var c in p.SceneObject.Components)
+            foreach (var c in p.SceneObject.ComponentList())
             {
                 if (!groupsDone && c is CanvasGroup g && IsOn(g))
                 {
@@ -45,7 +45,7 @@ internal readonly record struct UiContext(float Alpha, bool Interactable, bool B
     public UiContext WithGroupsOf(SceneObject o)
     {
         var ctx = this;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList())
             if (c is CanvasGroup g && IsOn(g)) ctx = ctx.With(g);
         return ctx;
     }
@@ -54,7 +54,7 @@ internal readonly record struct UiContext(float Alpha, bool Interactable, bool B
     public UiContext WithMasksOf(SceneObject o)
     {
         var ctx = this;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList())
             if (c is RectMask2D m && IsOn(m)) ctx = ctx.ClippedTo(m.ScreenClipRect);
         return ctx;
     }

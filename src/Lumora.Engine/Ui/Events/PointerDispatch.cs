@@ -16,7 +16,7 @@ internal static class PointerDispatch
     public static bool HasHandler<THandler>(SceneObject obj, PointerEventKind kind) where THandler : class
     {
         if (!obj.IsAlive() || !obj.ActiveInHierarchy) return false;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList())
             if (Accepts<THandler>(c, kind)) return true;
         return false;
     }
@@ -27,7 +27,7 @@ internal static class PointerDispatch
     {
         if (obj == null || !obj.IsAlive() || !obj.ActiveInHierarchy) return false;
         var handlers = pool.Count > 0 ? pool.Pop() : new List<Component>();
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList())
             if (Accepts<THandler>(c, kind)) handlers.Add(c);
         foreach (var c in handlers)
         {

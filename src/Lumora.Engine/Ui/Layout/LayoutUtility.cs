@@ -15,7 +15,7 @@ public static class LayoutUtility
     {
         float min = 0, preferred = 0, flexible = 0;
         LayoutElement? element = null;
-        foreach (var c in rt.SceneObject.Components)
+        foreach (var c in rt.SceneObject.ComponentList())
         {
             switch (c)
             {

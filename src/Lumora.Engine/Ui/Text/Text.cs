@@ -118,7 +118,7 @@ public sealed class Text : Graphic
         {
             var mid = (low + high) / 2;
             var block = TextLayout.Break(Value, mid * pixelsPerUnit, widthPx, wrap, LineSpacing, measurer);
-            if (block.Height <= heightPx && (wrap || block.Width <= widthPx)) { best = mid; low = mid + 1; }
+            if (block.Height <= heightPx + TextLayout.Tolerance && (wrap || block.Width <= widthPx + TextLayout.Tolerance)) { best = mid; low = mid + 1; }
             else high = mid - 1;
         }
         return best;
@@ -126,8 +126,8 @@ public sealed class Text : Graphic
 
     private static TextBlock Truncate(TextBlock block, float heightPx)
     {
-        if (block.Height <= heightPx || block.LineHeight <= 0) return block;
-        var keep = (int)MathF.Floor(heightPx / block.LineHeight + 1e-4f);
+        if (block.Height <= heightPx + TextLayout.Tolerance || block.LineHeight <= 0) return block;
+        var keep = (int)MathF.Floor((heightPx + TextLayout.Tolerance) / block.LineHeight);
         if (keep <= 0) return TextBlock.Empty;
         var text = block.Text;
         var cut = 0;

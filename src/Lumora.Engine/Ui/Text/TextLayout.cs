@@ -11,6 +11,9 @@ internal readonly record struct TextBlock(string Text, int LineCount, float Widt
 /// <summary>Breaks text into lines that fit a width, measuring through the world's text measurer.</summary>
 internal static class TextLayout
 {
+    /// <summary>Sizes computed as 1.2 × 25 must still count as fitting 30.</summary>
+    public const float Tolerance = 1e-3f;
+
     /// <summary>
     /// Greedy line breaking: a line breaks after a space or next to a wide (CJK) glyph, and inside a word only
     /// when the word alone is wider than the line. Explicit '\n' always breaks.
@@ -42,13 +45,13 @@ internal static class TextLayout
     /// <summary>How many characters of <paramref name="s"/> start the next line (at least one).</summary>
     private static int FittingLength(ReadOnlySpan<char> s, float fontSize, float maxWidth, ITextMeasurer measurer)
     {
-        if (measurer.MeasureWidth(s.TrimEnd(' '), fontSize) <= maxWidth) return s.Length;
+        if (measurer.MeasureWidth(s.TrimEnd(' '), fontSize) <= maxWidth + Tolerance) return s.Length;
         var lastBreak = 0;
         for (var end = 1; end <= s.Length; end++)
         {
-            if (end < s.Length && IsBreak(s, end) && measurer.MeasureWidth(s[..end].TrimEnd(' '), fontSize) <= maxWidth)
+            if (end < s.Length && IsBreak(s, end) && measurer.MeasureWidth(s[..end].TrimEnd(' '), fontSize) <= maxWidth + Tolerance)
                 lastBreak = end;
-            if (measurer.MeasureWidth(s[..end].TrimEnd(' '), fontSize) > maxWidth)
+            if (measurer.MeasureWidth(s[..end].TrimEnd(' '), fontSize) > maxWidth + Tolerance)
                 return lastBreak > 0 ? lastBreak : Math.Max(1, end - 1);
         }
         return s.Length;
