@@ -27,7 +27,7 @@ public sealed class Canvas : Behaviour
             var root = RootCanvas;
             if (root != this) return root.ScaleFactor;
             var scaler = GetComponent<CanvasScaler>();
-            return scaler != null && scaler.Enabled ? scaler.ScaleFactorFor(UiScreen.Size) : scaleFactor;
+            return scaler != null && scaler.Enabled ? scaler.ScaleFactor : scaleFactor;
         }
         set => scaleFactor = float.IsFinite(value) && value > 0 ? value : 1f;
     }

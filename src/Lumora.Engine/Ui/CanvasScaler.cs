@@ -21,6 +21,9 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>Scale used in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ConstantScaleFactor { get; set; } = 1f;
 
+    /// <summary>The scale for the current screen.</summary>
+    public float ScaleFactor => ScaleFactorFor(UiScreen.Size);
+
     public float ScaleFactorFor(Vector2 screenSize)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize)

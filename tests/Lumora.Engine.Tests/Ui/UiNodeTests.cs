@@ -46,6 +46,18 @@ public sealed class UiNodeTests : UiScene
     }
 
     [Fact]
+    public void APlainSceneObjectWithARectTransformAndAnImage_IsUi()
+    {
+        var canvas = MakeCanvas();
+        var obj = new SceneObject("badge", typeof(RectTransform), typeof(Image));
+        obj.Transform.SetParent(canvas.Transform, false);
+
+        var item = Assert.Single(UiDrawList.Current.Build().ToArray());
+        Assert.Same(obj.GetComponent<Image>(), item.Source);
+        AssertRect(new Rect(490, 910, 100, 100), item.Rect);
+    }
+
+    [Fact]
     public void AComponentAlreadyOnAnObject_IsRefusedWithAnError()
     {
         var canvas = MakeCanvas();

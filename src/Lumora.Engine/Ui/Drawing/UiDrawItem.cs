@@ -42,6 +42,7 @@ public struct UiTextRun
     /// <summary>Distance between baselines of consecutive lines.</summary>
     public float LineHeight;
 
+    /// <summary>Places each line across the rectangle and the block of lines up and down it.</summary>
     public TextAnchor Alignment;
 }
 
