@@ -55,17 +55,6 @@ public sealed class Canvas : Behaviour
     /// <summary>Draws in its own batch: top level, or nested with its own sorting.</summary>
     internal bool IsBatchRoot => OverrideSorting || IsRootCanvas;
 
-    /// <summary>Sort order this canvas's content draws at.</summary>
-    internal int EffectiveSortingOrder
-    {
-        get
-        {
-            var c = this;
-            while (!c.IsBatchRoot) c = c.ParentCanvas!;
-            return c.SortingOrder;
-        }
-    }
-
     /// <summary>Lays out every canvas now, so positions read this frame reflect this frame's changes.</summary>
     public static void ForceUpdateCanvases() => LayoutSystem.Current.Run();
 

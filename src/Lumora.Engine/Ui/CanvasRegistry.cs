@@ -7,8 +7,6 @@ internal sealed class CanvasRegistry
 
     public static CanvasRegistry Current => World.Current.Service(static _ => new CanvasRegistry());
 
-    public IReadOnlyList<Canvas> Live => live;
-
     /// <summary>Reused by each walk of the UI.</summary>
     public List<Canvas> BatchBuffer { get; } = new();
 
