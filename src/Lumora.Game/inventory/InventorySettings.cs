@@ -12,6 +12,12 @@ public sealed class InventorySettings : SettingsAsset<InventorySettings>
     public const string KeyLastCompletedLevelIndex = "zadnjo_nivo";
     public const string KeyLastCompletedUserViewableLevelNumber = "zadnjo_nivo_za_pokazuenje";
 
+    public InitialInventory initialInventory = new();
+    public ItemCollectionRepository itemCollectionRepository = new();
+
+    public InitialInventory InitialInventory { get => initialInventory; set => initialInventory = value; }
+    public ItemCollectionRepository ItemCollectionRepository { get => itemCollectionRepository; set => itemCollectionRepository = value; }
+
     public static void ClearInventory() => PreferenceStore.Current.DeleteKey(KeyInventory);
     public static void ClearViewedInventory() => PreferenceStore.Current.DeleteKey(KeyViewedInventory);
     public static void ClearMoney() => PreferenceStore.Current.DeleteKey(KeyMoney);

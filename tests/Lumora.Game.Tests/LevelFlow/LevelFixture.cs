@@ -77,7 +77,10 @@ public sealed class LevelFixture : IDisposable
     }
 }
 
-public sealed class TestInventory : Inventory<TestInventory>;
+public sealed class TestInventory : Inventory<TestInventory>
+{
+    public override IInventoryUpgradeStrategy GetUpgradeStrategy() => new LevelBasedInventoryUpgradeStrategy();
+}
 
 public sealed class TestAds : Ads
 {
