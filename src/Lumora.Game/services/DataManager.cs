@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Lumora.Engine;
 
 /// <summary>Holds the one player record for the whole run; it is read on first use and written on request.</summary>
@@ -10,7 +9,6 @@ public sealed class DataManager : Behaviour
     [NonSerialized] private PlayerData? _playerData;
 
     /// <summary>The manager, created (and kept across scene loads) on first use.</summary>
-    [SuppressMessage("Style", "IDE1006", Justification = "Called by this name throughout the game")]
     public static DataManager instance
     {
         get

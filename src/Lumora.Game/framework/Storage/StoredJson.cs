@@ -47,14 +47,14 @@ public static class StoredJson
                 value = parsed;
                 return StoredJsonStatus.Read;
             }
-            reason = parsed == null ? "null" : "unexpected content";
+            reason = parsed == null ? "null instead of a value" : "not the expected content";
         }
         catch (JsonException e)
         {
             reason = e.Message;
         }
         MoveAside(store, key, text);
-        Log.Warning($"Stored value '{key}' is not a valid {typeof(T).Name} ({reason}); it is treated as missing and its text is kept under '{key}{CorruptSuffix}'");
+        Log.Warning($"Stored value '{key}' could not be read ({reason}); it is treated as missing and its text is kept under '{key}{CorruptSuffix}'");
         return StoredJsonStatus.Corrupt;
     }
 
