@@ -14,7 +14,11 @@ public sealed class GameRun(World world, LaunchOptions launch, StopSignal stop)
 
     public bool ShouldStop => FramesDone || stop.Requested;
 
-    public void Start(IGameBootstrap game) => Guarded(() => game.Start(World));
+    public void Start(IGameBootstrap game) => Guarded(() =>
+    {
+        launch.Publisher.Install(World);
+        game.Start(World);
+    });
 
     public void Step(float realSeconds)
     {

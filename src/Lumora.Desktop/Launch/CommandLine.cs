@@ -36,6 +36,16 @@ public static class CommandLine
             (d, n) => d.Launch = d.Launch with { Frames = n }),
         Valued("--font", "FILE", "draw text with this font file", ParseExistingFile,
             (d, file) => d.Launch = d.Launch with { FontFile = file }),
+        Valued("--channel", "NAME", "distribution channel the publisher services report", ParseName,
+            (d, name) => d.Launch = d.Launch with { Publisher = d.Launch.Publisher with { Channel = name } }),
+        Valued("--prjid", "ID", "project id the publisher services report", ParseName,
+            (d, id) => d.Launch = d.Launch with { Publisher = d.Launch.Publisher with { ProjectId = id } }),
+        Valued("--ab", "FILE", "read the remote A/B settings from FILE", ParseExistingFile,
+            (d, file) => d.Launch = d.Launch with { Publisher = d.Launch.Publisher with { RemoteSettingsFile = file } }),
+        Flag("--offline", "act as if there were no internet connection",
+            d => d.Launch = d.Launch with { Publisher = d.Launch.Publisher with { Offline = true } }),
+        Flag("--dev", "development run: rewarded videos are granted without an ad, A/B features are on",
+            d => d.Launch = d.Launch with { Publisher = d.Launch.Publisher with { Development = true } }),
         Flag("--help", "show this help", _ => { }),
     ];
 
@@ -106,6 +116,9 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? (n, null)
             : (0, $"needs a whole number between {int.MinValue} and {int.MaxValue}, not '{text}'");
+
+    private static (string?, string?) ParseName(string text) =>
+        string.IsNullOrWhiteSpace(text) ? (null, "needs a name, not an empty value") : (text.Trim(), null);
 
     private static (string?, string?) ParseFolder(string text)
     {

@@ -23,4 +23,7 @@ public sealed record LaunchOptions
 
     /// <summary>Font file to use before looking for one on the system.</summary>
     public string? FontFile { get; init; }
+
+    /// <summary>Channel, project id, A/B file, offline and development switches for the publisher services.</summary>
+    public PublisherLaunchOptions Publisher { get; init; } = PublisherLaunchOptions.Default;
 }

@@ -2,12 +2,21 @@ using Quenlo.Norvo.Singletons;
 
 namespace Quenlo.Tarnel.Ads;
 
-/// <summary>The game kit's ad service base; the game provides the implementation.</summary>
+/// <summary>
+/// The game kit's ad service base; the game overrides what it offers. An operation left alone logs that it is not
+/// implemented and gives the plain answer: not ready, no ad shown, no after-ad call.
+/// </summary>
 public abstract class Ads : SingletonBehaviour<Ads>
 {
-    public abstract bool IsRewardAdReady();
-    public abstract void ShowInterstitialAd(string location, Action? afterAdAction);
-    public abstract void ShowRewardingAd(string location, Action<bool>? afterAdAction);
+    public virtual bool IsRewardAdReady()
+    {
+        NotImplementedOperation.Report(nameof(Ads), this);
+        return false;
+    }
+
+    public virtual void ShowInterstitialAd(string location, Action? afterAdAction) => NotImplementedOperation.Report(nameof(Ads), this);
+
+    public virtual void ShowRewardingAd(string location, Action<bool>? afterAdAction) => NotImplementedOperation.Report(nameof(Ads), this);
 
     public static Ads AddAdsOnSceneIfMissing<T>() where T : Ads => CreateIfDoesntExist<T>(false);
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Ui;
+
+namespace Lumora.Publisher.Local;
+
+/// <summary>
+/// The "ad" the local ad service shows: a full-screen panel over everything with a countdown and a close button.
+/// Watched to the end it closes itself and reports success; closed early it reports failure. It survives scene
+/// loads, and reports failure if it is destroyed before either.
+/// </summary>
+public sealed class AdOverlay : Behaviour
+{
+    private Action<AdResult>? onFinished;
+    private Text countdown = null!;
+
+    public string Position { get; private set; } = "";
+
+    public float RemainingSeconds { get; private set; }
+
+    public Button CloseButton { get; private set; } = null!;
+
+    public static AdOverlay Show(string position, AdKind kind, float seconds, Action<AdResult> onFinished)
+    {
+        var canvas = ServiceUi.CreatePersistentCanvas("[AdOverlay]", ServiceUi.TopSortingOrder);
+        var root = canvas.Transform;
+        ServiceUi.AddBackdrop(root, "Backdrop", ServiceUi.Scrim);
+        ServiceUi.AddLabel(root, "Title", "广告", 96, new Vector2(0, 240), new Vector2(900, 140));
+        var hint = kind == AdKind.Rewarded ? "看完广告即可获得奖励" : "广告结束后继续游戏";
+        ServiceUi.AddLabel(root, "Hint", hint, 48, new Vector2(0, 80), new Vector2(900, 80));
+        var overlay = canvas.SceneObject.AddComponent<AdOverlay>();
+        overlay.Position = position;
+        overlay.RemainingSeconds = seconds;
+        overlay.onFinished = onFinished;
+        overlay.countdown = ServiceUi.AddLabel(root, "Countdown", "", 120, new Vector2(0, -120), new Vector2(400, 160));
+        overlay.CloseButton = ServiceUi.AddButton(root, "Close", "关闭", new Vector2(380, 820), new Vector2(220, 110));
+        overlay.CloseButton.OnClick.AddListener(overlay.Close);
+        overlay.ShowCountdown();
+        return overlay;
+    }
+
+    /// <summary>What the close button does: early, the ad counts as not watched.</summary>
+    public void Close() => Finish(RemainingSeconds > 0 ? AdResult.Failed : AdResult.Success);
+
+    protected override void Update()
+    {
+        // Ads run on real time: a paused or slowed game does not stretch them.
+        RemainingSeconds = Math.Max(0, RemainingSeconds - Time.UnscaledDeltaTime);
+        ShowCountdown();
+        if (RemainingSeconds <= 0) Finish(AdResult.Success);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onFinished != null) Report(AdResult.Failed);
+    }
+
+    private void ShowCountdown() => countdown.Value = ((int)MathF.Ceiling(RemainingSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void Finish(AdResult result)
+    {
+        if (onFinished == null) return;
+        Destroy(SceneObject);
+        Report(result);
+    }
+
+    private void Report(AdResult result)
+    {
+        var callback = onFinished!;
+        onFinished = null;
+        try { callback(result); }
+        catch (Exception e) { Log.Exception(e, this); }
+    }
+}
