@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumora.Engine.Ui;
 using Quenlo.Norvo.Startup;
 
 /// <summary>Builds the offline-mode prompt: a blocker over every screen (under the ads) with a try-again button.</summary>
@@ -16,20 +17,16 @@ public static class FlightModePopup
 
     public static FlightModeController Create()
     {
-        var canvas = ServiceUi.CreatePersistentCanvas("[FlightModePopup]", ServiceUi.TopSortingOrder - 1);
-        var root = canvas.SceneObject;
-        var blocker = ServiceUi.AddBackdrop(root.Transform, "Blocker", ServiceUi.Scrim);
-        ServiceUi.AddLabel(blocker.Transform, "Title", Title, 80, new Vector2(0, 200), new Vector2(900, 120));
-        ServiceUi.AddLabel(blocker.Transform, "Message", Message, 48, new Vector2(0, 60), new Vector2(900, 80));
-        var retry = ServiceUi.AddButton(blocker.Transform, "TryAgain", RetryText, new Vector2(0, -160), new Vector2(420, 140));
-
-        // Wired while inactive, so the controller wakes with its popup in place.
-        root.SetActive(false);
-        var controller = root.AddComponent<FlightModeController>();
-        controller.PopUpBlocker = blocker.SceneObject;
+        var controller = new FlightModeController();
+        var retry = new Button();
+        ServiceUi.BuildPersistent(ServiceUi.TopCanvas("[FlightModePopup]", ServiceUi.TopSortingOrder - 1, controller, ServiceUi.Backdrop("Blocker", false,
+            ServiceUi.Label("Title", Title, 80, new Vector2(0, 200), new Vector2(900, 120)),
+            ServiceUi.Label("Message", Message, 48, new Vector2(0, 60), new Vector2(900, 80)),
+            ServiceUi.TextButton("TryAgain", RetryText, retry, new Vector2(0, -160), new Vector2(420, 140)))));
+        // The controller remembers the button's rest position when first active, on the next frame.
+        controller.PopUpBlocker = controller.Transform.Find("Blocker")!.SceneObject;
         controller.PopupTryAgainButton = retry.RectTransform;
         retry.OnClick.AddListener(controller.ManualRetryConnection);
-        root.SetActive(true);
         return controller;
     }
 }

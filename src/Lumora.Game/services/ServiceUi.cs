@@ -2,7 +2,7 @@ using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Ui;
 
-/// <summary>The few UI pieces the service overlays are built from (layout for the 1080 × 1920 reference screen).</summary>
+/// <summary>The pieces the service overlays are laid out with (for the 1080 × 1920 reference screen).</summary>
 internal static class ServiceUi
 {
     /// <summary>Above every screen and popup of the game.</summary>
@@ -11,57 +11,38 @@ internal static class ServiceUi
     public static readonly Color Scrim = new(0.05f, 0.04f, 0.08f, 0.92f);
     public static readonly Color ButtonColor = new(0.95f, 0.62f, 0.25f);
 
-    /// <summary>A top-level canvas on a new root object that survives scene loads.</summary>
-    public static Canvas CreatePersistentCanvas(string name, int sortingOrder)
+    /// <summary>A top-level canvas with the given components besides its own.</summary>
+    public static UiNode TopCanvas(string name, int sortingOrder, Component owner, UiNode content)
     {
-        var root = new SceneObject(name);
-        World.Current.Scenes.DontDestroyOnLoad(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        root.AddComponent<CanvasScaler>();
-        return canvas;
+        var node = new UiNode(name, new Canvas { SortingOrder = sortingOrder }, new CanvasScaler(), owner) { Stretch = true };
+        node.Children.Add(content);
+        return node;
     }
 
     /// <summary>A full-screen backdrop that also catches every tap meant for what lies below.</summary>
-    public static Image AddBackdrop(Transform parent, string name, Color color)
+    public static UiNode Backdrop(string name, bool active, params UiNode[] content)
     {
-        var image = Add<Image>(parent, name);
-        image.RectTransform.Stretch();
-        image.Color = color;
-        return image;
+        var node = new UiNode(name, new Image { Color = Scrim }) { Stretch = true, Active = active };
+        node.Children.AddRange(content);
+        return node;
     }
 
-    public static Text AddLabel(Transform parent, string name, string text, int fontSize, Vector2 position, Vector2 size)
-    {
-        var label = Add<Text>(parent, name);
-        Place(label.RectTransform, position, size);
-        label.Value = text;
-        label.FontSize = fontSize;
-        label.RaycastTarget = false;
-        return label;
-    }
+    public static UiNode Label(string name, string text, int fontSize, Vector2 position, Vector2 size) =>
+        new(name, new Text { Value = text, FontSize = fontSize, RaycastTarget = false }) { AnchoredPosition = position, SizeDelta = size };
 
-    public static Button AddButton(Transform parent, string name, string text, Vector2 position, Vector2 size)
-    {
-        var face = Add<Image>(parent, name);
-        Place(face.RectTransform, position, size);
-        face.Color = ButtonColor;
-        var button = face.SceneObject.AddComponent<Button>();
-        AddLabel(face.Transform, "Label", text, 44, Vector2.Zero, size);
-        return button;
-    }
+    public static UiNode TextButton(string name, string text, Button button, Vector2 position, Vector2 size) =>
+        new(name, new Image { Color = ButtonColor }, button)
+        {
+            AnchoredPosition = position,
+            SizeDelta = size,
+            Children = { Label("Label", text, 44, Vector2.Zero, size) },
+        };
 
-    private static T Add<T>(Transform parent, string name) where T : Component, new()
+    /// <summary>Builds the tree as a root that survives scene loads.</summary>
+    public static SceneObject BuildPersistent(UiNode node)
     {
-        var node = new SceneObject(name);
-        node.AddComponent<RectTransform>();
-        node.Transform.SetParent(parent, false);
-        return node.AddComponent<T>();
-    }
-
-    private static void Place(RectTransform rect, Vector2 position, Vector2 size)
-    {
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
+        var root = node.Build();
+        World.Current.Scenes.DontDestroyOnLoad(root);
+        return root;
     }
 }

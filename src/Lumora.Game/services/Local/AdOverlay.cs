@@ -22,20 +22,22 @@ public sealed class AdOverlay : Behaviour
 
     public static AdOverlay Show(string position, AdKind kind, float seconds, Action<AdResult> onFinished)
     {
-        var canvas = ServiceUi.CreatePersistentCanvas("[AdOverlay]", ServiceUi.TopSortingOrder);
-        var root = canvas.Transform;
-        ServiceUi.AddBackdrop(root, "Backdrop", ServiceUi.Scrim);
-        ServiceUi.AddLabel(root, "Title", "广告", 96, new Vector2(0, 240), new Vector2(900, 140));
-        var hint = kind == AdKind.Rewarded ? "看完广告即可获得奖励" : "广告结束后继续游戏";
-        ServiceUi.AddLabel(root, "Hint", hint, 48, new Vector2(0, 80), new Vector2(900, 80));
-        var overlay = canvas.SceneObject.AddComponent<AdOverlay>();
-        overlay.Position = position;
-        overlay.RemainingSeconds = seconds;
-        overlay.onFinished = onFinished;
-        overlay.countdown = ServiceUi.AddLabel(root, "Countdown", "", 120, new Vector2(0, -120), new Vector2(400, 160));
-        overlay.CloseButton = ServiceUi.AddButton(root, "Close", "关闭", new Vector2(380, 820), new Vector2(220, 110));
+        var overlay = new AdOverlay
+        {
+            Position = position,
+            RemainingSeconds = seconds,
+            onFinished = onFinished,
+            countdown = new Text { FontSize = 120, RaycastTarget = false },
+            CloseButton = new Button(),
+        };
         overlay.CloseButton.OnClick.AddListener(overlay.Close);
         overlay.ShowCountdown();
+        var hint = kind == AdKind.Rewarded ? "看完广告即可获得奖励" : "广告结束后继续游戏";
+        ServiceUi.BuildPersistent(ServiceUi.TopCanvas("[AdOverlay]", ServiceUi.TopSortingOrder, overlay, ServiceUi.Backdrop("Backdrop", true,
+            ServiceUi.Label("Title", "广告", 96, new Vector2(0, 240), new Vector2(900, 140)),
+            ServiceUi.Label("Hint", hint, 48, new Vector2(0, 80), new Vector2(900, 80)),
+            new UiNode("Countdown", overlay.countdown) { AnchoredPosition = new Vector2(0, -120), SizeDelta = new Vector2(400, 160) },
+            ServiceUi.TextButton("Close", "关闭", overlay.CloseButton, new Vector2(380, 820), new Vector2(220, 110)))));
         return overlay;
     }
 
