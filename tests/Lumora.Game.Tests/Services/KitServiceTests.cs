@@ -14,8 +14,8 @@ public sealed class KitServiceTests : IDisposable
     public static TheoryData<string, Action<SceneObject>> LeftAlone => new()
     {
         { "Ads method 'IsRewardAdReady' not implemented.", o => Assert.False(o.AddComponent<BareAds>().IsRewardAdReady()) },
-        { "Ads method 'ShowInterstitialAd' not implemented.", o => o.AddComponent<BareAds>().ShowInterstitialAd("game_win", () => Assert.Fail("called")) },
-        { "Ads method 'ShowRewardingAd' not implemented.", o => o.AddComponent<BareAds>().ShowRewardingAd("dj_mfzs", _ => Assert.Fail("called")) },
+        { "Ads method 'ShowInterstitialAd' not implemented.", o => AssertCalledBack(done => o.AddComponent<BareAds>().ShowInterstitialAd("game_win", () => done(false))) },
+        { "Ads method 'ShowRewardingAd' not implemented.", o => AssertCalledBack(done => o.AddComponent<BareAds>().ShowRewardingAd("dj_mfzs", done)) },
         { "Analytics method 'ReportLevelStarted' not implemented.", o => o.AddComponent<BareAnalytics>().ReportLevelStarted(0) },
         { "Analytics method 'ReportLevelCompleted' not implemented.", o => o.AddComponent<BareAnalytics>().ReportLevelCompleted(0) },
         { "Analytics method 'ReportEvent' not implemented.", o => o.AddComponent<BareAnalytics>().ReportEvent("e", new Dictionary<string, object?>()) },
@@ -31,6 +31,14 @@ public sealed class KitServiceTests : IDisposable
         call(new SceneObject("service"));
 
         Assert.Equal([error], log.Errors);
+    }
+
+    /// <summary>The flow still ends, and nothing is granted.</summary>
+    private static void AssertCalledBack(Action<Action<bool>> show)
+    {
+        var results = new List<bool>();
+        show(results.Add);
+        Assert.Equal([false], results);
     }
 
     [Fact]

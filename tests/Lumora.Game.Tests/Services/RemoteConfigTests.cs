@@ -63,6 +63,26 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void The_first_scene_brings_the_services_up_and_the_configuration_follows_the_sdk()
+    {
+        using var f = new ServicesFixture(configure: c => c.InitDelaySeconds = 0.4f);
+        Quenlo.Norvo.Startup.StartupHooks.Install(f.Host.World);
+        f.Host.World.Scenes.Register("First", _ => { });
+        f.Host.World.Scenes.LoadSceneNow("First");
+        RemoteConfigLoader.SubscribeOnInitFinishedEvent(() => told++);
+
+        f.Host.StepSeconds(0.3f);
+        Assert.False(RemoteConfigLoader.IsReady);
+        f.Host.StepSeconds(0.2f);
+
+        Assert.Equal(1, told);
+        Assert.NotNull(RemoteConfigLoader.Instance);
+        Assert.False(FlightModeController.Instance!.IsPopupShowing);
+        Assert.NotNull(LumoraAds.CandleInstance);
+        Assert.NotNull(LumoraAnalytics.CandleInstance);
+    }
+
+    [Fact]
     public void Before_the_loader_is_ready_every_flag_reads_its_default()
     {
         using var f = new ServicesFixture();
