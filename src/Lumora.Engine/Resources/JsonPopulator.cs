@@ -6,7 +6,8 @@ namespace Lumora.Engine.Resources;
 
 /// <summary>
 /// Sets an object's fields and properties from a JSON object. Value kinds: numbers, bools, strings, enums by name,
-/// colours, vectors, rectangles, arrays and lists, dictionaries keyed by string, nested plain objects (which start
+/// colours, vectors, rectangles, arrays and lists, dictionaries keyed by string or by number (the JSON member name
+/// is the number, as in { "50": "good" }), nested plain objects (which start
 /// from the member's current value, so defaults not in the file stay) and assets given by resource path.
 /// A "$type" member names the class (by simple name) of a nested object whose declared type is a base class or
 /// interface. An unknown member or a bad value is reported with the file and member, and the member keeps its value.
@@ -63,7 +64,7 @@ internal sealed class JsonPopulator(string file, ResourceFolder folder)
         if (JsonMathValues.Handles(type)) return JsonMathValues.Read(json, type);
         if (type.IsArray) return ReadArray(json, type.GetElementType()!, path);
         if (ListElementType(type) is { } element) return ReadList(json, element, path);
-        if (DictionaryValueType(type) is { } value) return ReadDictionary(json, value, path);
+        if (DictionaryTypes(type) is var (key, value)) return ReadDictionary(json, key, value, path);
         if (typeof(EngineObject).IsAssignableFrom(type) || (json.ValueKind == JsonValueKind.String && (type.IsInterface || type == typeof(object))))
             return ReadReference(json, type);
         if (IsPlainObject(type)) return ReadObject(json, type, current, path);
@@ -119,16 +120,31 @@ internal sealed class JsonPopulator(string file, ResourceFolder folder)
         return list;
     }
 
-    private System.Collections.IDictionary ReadDictionary(JsonElement json, Type value, string path)
+    private System.Collections.IDictionary ReadDictionary(JsonElement json, Type key, Type value, string path)
     {
         if (json.ValueKind != JsonValueKind.Object) throw new JsonValueException("expected an object");
-        var map = (System.Collections.IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(typeof(string), value))!;
+        var map = (System.Collections.IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(key, value))!;
         foreach (var entry in json.EnumerateObject())
         {
             var entryPath = $"{path}.{entry.Name}";
-            map[entry.Name] = Nested(() => Read(entry.Value, value, null, entryPath), entryPath);
+            var entryKey = key == typeof(string) ? entry.Name : Nested(() => ReadNumberKey(entry.Name, key), entryPath)!;
+            map[entryKey] = Nested(() => Read(entry.Value, value, null, entryPath), entryPath);
         }
         return map;
+    }
+
+    /// <summary>A member name read as the JSON number it spells, by the same rules as number values.</summary>
+    private static object ReadNumberKey(string name, Type key)
+    {
+        try
+        {
+            using var number = JsonDocument.Parse(name);
+            return ReadNumber(number.RootElement, key);
+        }
+        catch (Exception e) when (e is JsonException or JsonValueException)
+        {
+            throw new JsonValueException($"the key '{name}' is not a number ({key.Name})");
+        }
     }
 
     /// <summary>Reads one item of a collection; a bad one spoils the whole member, reported at the item.</summary>
@@ -183,11 +199,11 @@ internal sealed class JsonPopulator(string file, ResourceFolder folder)
         return type == list || (type.IsInterface && type.IsAssignableFrom(list)) ? element : null;
     }
 
-    private static Type? DictionaryValueType(Type type)
+    private static (Type Key, Type Value)? DictionaryTypes(Type type)
     {
-        if (!type.IsGenericType || type.GetGenericArguments() is not [var key, var value] || key != typeof(string)) return null;
+        if (!type.IsGenericType || type.GetGenericArguments() is not [var key, var value] || (key != typeof(string) && !IsNumber(key))) return null;
         var map = typeof(Dictionary<,>).MakeGenericType(key, value);
-        return type == map || (type.IsInterface && type.IsAssignableFrom(map)) ? value : null;
+        return type == map || (type.IsInterface && type.IsAssignableFrom(map)) ? (key, value) : null;
     }
 
     /// <summary>Our own classes, records and structs; framework types other than those handled above are not read.</summary>

@@ -32,7 +32,7 @@ public sealed class JsonAssetTests : IDisposable
           "Price": 25, "speed": 0.75, "Title": "蜡烛店", "open": false, "Mood": "busy", "Senses": "Sight, Smell",
           "Tint": "#FF000080", "Shade": { "r": 0, "g": 0.5, "b": 1 }, "Offset": [1, 2, 3], "Size": { "y": 4 },
           "Area": { "x": 1, "y": 2, "width": 3, "height": 4 },
-          "Levels": [3, 4], "Tags": ["a", "b"], "Stock": { "red": 2, "blue": 0 },
+          "Levels": [3, 4], "Tags": ["a", "b"], "Stock": { "red": 2, "blue": 0 }, "Praise": { "50": "好", "87.5": "棒" },
           "Fade": { "Out": 2 }, "Limits": { "Min": -1, "Max": 5 },
           "Shape": { "$type": "Star", "Points": 6 },
           "Shapes": [ { "$type": "Circle" }, { "$type": "Star", "Points": 3 } ],
@@ -51,6 +51,7 @@ public sealed class JsonAssetTests : IDisposable
         Assert.Equal([3, 4], s.Levels);
         Assert.Equal(["a", "b"], s.Tags);
         Assert.Equal(new Dictionary<string, int> { ["red"] = 2, ["blue"] = 0 }, s.Stock);
+        Assert.Equal(new Dictionary<float, string> { [50f] = "好", [87.5f] = "棒" }, s.Praise);
         Assert.Equal((0.1f, 2f), (s.Fade.In, s.Fade.Out));
         Assert.Equal(new Range(-1, 5), s.Limits);
         Assert.Equal(6, Assert.IsType<Star>(s.Shape).Points);
@@ -86,6 +87,8 @@ public sealed class JsonAssetTests : IDisposable
     [InlineData("\"Offset\": [1, 2]", "bad value for 'Offset'")]
     [InlineData("\"Levels\": [1, \"x\"]", "bad value for 'Levels[1]'")]
     [InlineData("\"Stock\": { \"red\": \"many\" }", "bad value for 'Stock.red'")]
+    [InlineData("\"Praise\": { \"high\": \"x\" }", "bad value for 'Praise.high'")]
+    [InlineData("\"Praise\": { \"\": \"x\" }", "bad value for 'Praise.'")]
     [InlineData("\"Shape\": { \"Radius\": 2 }", "bad value for 'Shape'")]
     [InlineData("\"Shape\": { \"$type\": \"Square\" }", "bad value for 'Shape'")]
     [InlineData("\"Main\": \"Colors/Missing\"", "bad value for 'Main'")]
@@ -106,6 +109,7 @@ public sealed class JsonAssetTests : IDisposable
             (s.Price, s.Speed, s.Open, s.Mood, s.Tint, s.Offset));
         Assert.Equal(defaults.Levels, s.Levels);
         Assert.Equal(defaults.Fade.In, s.Fade.In);
+        Assert.Empty(s.Praise);
         Assert.Null(s.Shape);
         Assert.Null(s.Main);
     }

@@ -45,6 +45,7 @@ public sealed class ShopSettings : ScriptableAsset
     public int[] Levels = [1];
     public List<string> Tags = ["default"];
     public Dictionary<string, int> Stock = new();
+    public Dictionary<float, string> Praise = new();
     public Timing Fade = new() { In = 0.1f };
     public Range Limits = new(0, 1);
     public Outline? Shape;
