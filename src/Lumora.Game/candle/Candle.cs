@@ -3,6 +3,7 @@ using Lumora.Engine;
 using Lumora.Engine.Rendering;
 using Lumora.Engine.Tweening;
 using Quenlo.Norvo.BB;
+using Quenlo.Tarnel.Analytics;
 
 /// <summary>
 /// The level's one deformable candle: a working mesh between the full candle and its bare core, dipped layer by
@@ -159,7 +160,7 @@ public sealed class Candle : StoredBehaviour
         }
         var segment = currentSegment;
         if (segment >= Settings.TotalSegments) return;
-        Quenlo.Tarnel.Analytics.Analytics.Instance?.ReportEvent(DipColorEvent, new Dictionary<string, object?> { [DipColorAttribute] = candleColor.Name });
+        Analytics.Instance?.ReportEvent(DipColorEvent, new Dictionary<string, object?> { [DipColorAttribute] = candleColor.Name });
         ramp.Paint(segment, candleColor.Color);
         LastColor = candleColor.Color;
         currentSegment = segment + 1;

@@ -33,8 +33,6 @@ public sealed class CandleColorRamp
 
     public RenderTexture Texture { get; }
 
-    public IReadOnlyList<GradientKey> Keys => colorKey;
-
     /// <summary>Paints layer <paramref name="segment"/> (0 = innermost) in the colour, into the texture and the keys.</summary>
     public void Paint(int segment, Color color)
     {

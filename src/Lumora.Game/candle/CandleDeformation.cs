@@ -68,7 +68,7 @@ public sealed class CandleDeformation
     /// <summary>The live group percents (not a copy).</summary>
     public float[] GroupCarvePercents => groupCarvePercents;
 
-    public IReadOnlyList<float> VertexCarvePercents => vertexCarvePercents;
+    internal IReadOnlyList<float> VertexCarvePercents => vertexCarvePercents;
 
     /// <summary>Target percent per group, or null for no assistance. An array of the wrong length is refused.</summary>
     public float[]? TargetGroupCarvePercents
@@ -86,10 +86,10 @@ public sealed class CandleDeformation
     }
 
     /// <summary>Indices of the vertices a group moves, ascending.</summary>
-    public IReadOnlyList<int> VerticesOfGroup(int group) => groups[group];
+    internal IReadOnlyList<int> VerticesOfGroup(int group) => groups[group];
 
     /// <summary>Height distance from a vertex to the centre of a group.</summary>
-    public float DistanceFromGroup(int vertex, int group) =>
+    private float DistanceFromGroup(int vertex, int group) =>
         MathF.Abs(largeVertices[vertex].Z - ((group + 0.5f) * GroupSize - CandleGeometry.HalfHeight));
 
     /// <summary>Bare core: every percent 1, every vertex at its core position.</summary>
