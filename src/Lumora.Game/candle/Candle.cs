@@ -3,7 +3,6 @@ using Lumora.Engine;
 using Lumora.Engine.Rendering;
 using Lumora.Engine.Tweening;
 using Quenlo.Norvo.BB;
-using Quenlo.Tarnel.Analytics;
 
 /// <summary>
 /// The level's one deformable candle: a working mesh between the full candle and its bare core, dipped layer by
@@ -160,7 +159,7 @@ public sealed class Candle : StoredBehaviour
         }
         var segment = currentSegment;
         if (segment >= Settings.TotalSegments) return;
-        Analytics.Instance?.ReportEvent(DipColorEvent, new Dictionary<string, object?> { [DipColorAttribute] = candleColor.Name });
+        LumoraAnalytics.CandleInstance?.TrackCustomEvent(DipColorEvent, new Dictionary<string, string> { [DipColorAttribute] = candleColor.Name });
         ramp.Paint(segment, candleColor.Color);
         LastColor = candleColor.Color;
         currentSegment = segment + 1;

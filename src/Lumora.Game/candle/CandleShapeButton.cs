@@ -23,5 +23,5 @@ public sealed class CandleShapeButton : Behaviour
     protected override void OnDestroy() => DestroyImmediate(material);
 
     /// <summary>Shows the item: its icon's texture is the cross-section picture.</summary>
-    public void Setup(IDisplayableInventoryItem? item) => material?.SetTexture(Candle.CandleShapeProperty, item?.GetIcon()?.Texture);
+    public void Setup(DisplayableInventoryItem? item) => material?.SetTexture(Candle.CandleShapeProperty, item?.GetIcon()?.Texture);
 }

@@ -7,21 +7,17 @@ using Quenlo.Kelvra.Inventory;
 /// </summary>
 public sealed class CandleShapeSelector : Behaviour
 {
-    public const string ShapeCollection = "CandleShape";
-
-    public IUnlockedItems? Inventory;
-
-    /// <summary>The unlocked shapes in the reverse of the inventory's order.</summary>
-    public List<IDisplayableInventoryItem> GetAvailableData()
+    /// <summary>The unlocked shapes in the reverse of the inventory's order (which lists the newest first).</summary>
+    public List<DisplayableInventoryItem> GetAvailableData()
     {
-        var shapes = Inventory?.GetUnlockedItems(ShapeCollection).OfType<IDisplayableInventoryItem>().ToList() ?? new();
+        var shapes = LumoraInventory.Instance?.GetUnlockedItems<DisplayableInventoryItem>(ItemCollectionTypes.CandleShape) ?? new();
         shapes.Reverse();
         return shapes;
     }
 
     public bool ShouldPreselectFirstAvailableData() => false;
 
-    public void OnDataSelected(IDisplayableInventoryItem? item) => Log.Info("OnDataSelected");
+    public void OnDataSelected(DisplayableInventoryItem? item) => Log.Info("OnDataSelected");
 
     public void OnClear() { }
 }

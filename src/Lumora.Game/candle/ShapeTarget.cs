@@ -11,12 +11,6 @@ public sealed class ShapeTarget : StoredBehaviour
     public Color darkColor = new(0.15f, 0.1f, 0.08f, 1f);
     public Color brightColor = new(1f, 0.97f, 0.9f, 1f);
 
-    /// <summary>
-    /// Whether the outline may switch to the bright tint over dark wax (the remote switch "ShapeOutlineColor");
-    /// off unless the scene connects it.
-    /// </summary>
-    public Func<bool> ShapeOutlineColor = () => false;
-
     // The renderer's authored opacity, which the silhouette fades back to.
     [NonSerialized] private float alpha;
 
@@ -30,12 +24,15 @@ public sealed class ShapeTarget : StoredBehaviour
         renderer.Color = renderer.Color.WithAlpha(0);
     }
 
-    /// <summary>Routine: shows the silhouette tinted against the last layer's colour and fades it in.</summary>
+    /// <summary>
+    /// Routine: shows the silhouette and fades it in. The outline is dark, or bright over dark wax when the remote
+    /// switch <see cref="AbTestConfig.ShapeOutlineColor"/> is on.
+    /// </summary>
     public IEnumerator<object?> SetShape(Sprite? sprite, Color lastColor)
     {
         if (SilhouetteRenderer.OrNull() is not { } renderer) yield break;
         var darkWax = (lastColor.R + lastColor.G + lastColor.B) / 3 <= 0.5f;
-        renderer.Color = darkWax && ShapeOutlineColor() ? brightColor : darkColor;
+        renderer.Color = darkWax && RemoteConfigLoader.FlagsInForce.ShapeOutlineColor ? brightColor : darkColor;
         renderer.Sprite = sprite;
         yield return Wait.For(FadeTo(renderer, alpha));
     }

@@ -23,7 +23,7 @@ public sealed class LumoraLevel : Level
     public string SpecialRoleTargetTip = "";
 
     /// <summary>The chisel the carving starts with.</summary>
-    public IDisplayableInventoryItem? ToolToPreselect;
+    public DisplayableInventoryItem? ToolToPreselect;
 
     /// <summary>Colour layers the silhouette needs: of the given picture, or of the level's own when either is missing.</summary>
     public int GetLayers(int? widthParam = null, Color[]? pixelsParam = null)

@@ -4,12 +4,20 @@ using Lumora.Engine.Rendering;
 
 namespace Lumora.Game.Tests.Candles;
 
-/// <summary>A headless world with a candle built as the scene would: fields set on an inactive object, then woken.</summary>
+/// <summary>
+/// A headless world on its own data folder (dips report to the analytics log there), with a candle built as the
+/// scene would: fields set on an inactive object, then woken.
+/// </summary>
 public sealed class CandleFixture : IDisposable
 {
-    public CandleFixture() => Host = new HeadlessHost();
+    public CandleFixture()
+    {
+        DataDirectory = Directory.CreateTempSubdirectory("lumora-candle-").FullName;
+        Host = new HeadlessHost(new WorldOptions { DataDirectory = DataDirectory });
+    }
 
     public HeadlessHost Host { get; }
+    public string DataDirectory { get; }
 
     /// <summary>Few groups and layers, so the numbers in the tests stay readable.</summary>
     public static CandleSettings SmallSettings() => new()
@@ -67,5 +75,9 @@ public sealed class CandleFixture : IDisposable
         return full == core ? 0 : (full - new Vector2(vertex.X, vertex.Y).Length()) / (full - core);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(DataDirectory, true); } catch (IOException) { }
+    }
 }

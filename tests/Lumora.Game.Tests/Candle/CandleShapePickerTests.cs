@@ -1,49 +1,31 @@
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
 using Lumora.Engine.Ui;
+using Lumora.Game.Tests.Inventory;
 using Quenlo.Kelvra.Inventory;
 
 namespace Lumora.Game.Tests.Candles;
 
 public sealed class CandleShapePickerTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
-    public void Dispose() => host.Dispose();
-
-    private sealed record ShapeItem(string Id, Sprite? Icon) : IDisplayableInventoryItem
-    {
-        public string GetUniqueId() => Id;
-        public Sprite? GetIcon() => Icon;
-    }
-
-    private sealed record PlainItem(string Id) : IInventoryItem
-    {
-        public string GetUniqueId() => Id;
-    }
-
-    private sealed class Unlocked(Dictionary<string, IInventoryItem[]> collections) : IUnlockedItems
-    {
-        public IReadOnlyList<IInventoryItem> GetUnlockedItems(string itemCollection) => collections.GetValueOrDefault(itemCollection, []);
-    }
+    private readonly StoredWorld world = new();
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void TheSelectorOffersUnlockedShapesOldestFirst_PreselectsNothing_AndLogsASelection()
     {
-        ShapeItem star = new("star", null), heart = new("heart", null), round = new("round", null);
+        DisplayableInventoryItem star = StoredWorld.Item("star"), heart = StoredWorld.Item("heart"), round = StoredWorld.Item("round");
+        var shapes = new InventoryItemCollection { items = [round, StoredWorld.Item("locked"), heart, star] };
+        world.Inventory.ItemCollectionRepository.collectionsByType[ItemCollectionTypes.CandleShape] = shapes;
+        var inventory = world.AddInventory();
+        inventory.Unlock([round, star, heart]);
         var selector = new SceneObject("selector").AddComponent<CandleShapeSelector>();
-        selector.Inventory = new Unlocked(new()
-        {
-            // The inventory lists the most recently unlocked first.
-            ["CandleShape"] = [star, heart, new PlainItem("not displayable"), round],
-            ["Chisel"] = [new ShapeItem("chisel", null)],
-        });
         using var log = Log.Capture();
 
-        Assert.Equal([round, heart, star], selector.GetAvailableData());
+        Assert.Equal([round, star, heart], selector.GetAvailableData());
         Assert.False(selector.ShouldPreselectFirstAvailableData());
         selector.OnDataSelected(star);
         Assert.Equal(["OnDataSelected"], log.Infos);
-        Assert.Empty(new SceneObject("unconnected").AddComponent<CandleShapeSelector>().GetAvailableData());
     }
 
     [Fact]
@@ -58,15 +40,17 @@ public sealed class CandleShapePickerTests : IDisposable
         button.Image = image;
         obj.SetActive(true);
         var picture = new Texture2D(256, 1);
+        var item = StoredWorld.Item("star");
+        item.Icon = new Sprite(picture);
 
-        button.Setup(new ShapeItem("star", new Sprite(picture)));
+        button.Setup(item);
 
         var own = image.Material!;
         Assert.NotSame(shared, own);
         Assert.Same(picture, own.GetTexture(Candle.CandleShapeProperty));
         Assert.Null(shared.GetTexture(Candle.CandleShapeProperty));
         EngineObject.Destroy(obj);
-        host.Step();
+        world.Host.Step();
         Assert.True(own.IsDestroyed);
         Assert.False(shared.IsDestroyed);
     }

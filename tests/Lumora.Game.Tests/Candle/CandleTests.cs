@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
 using static Lumora.Game.Tests.Candles.CandleFixture;
@@ -84,9 +85,8 @@ public sealed class CandleTests : IDisposable
     }
 
     [Fact]
-    public void ADipBeyondTheLastLayerIsIgnored_AndADipWithoutColourWarns()
+    public void EveryDipIsReported_ADipBeyondTheLastLayerIsIgnored_AndADipWithoutColourWarns()
     {
-        var analytics = new SceneObject("analytics").AddComponent<RecordingAnalytics>();
         var candle = fx.Build();
         foreach (var wax in new[] { Red, Blue, Green, Red }) candle.Dip(wax);
         var ramp = (Color[])candle.SurfaceRenderer!.Material.GetTexture(Candle.RampTextureProperty)!.Pixels.Clone();
@@ -98,8 +98,9 @@ public sealed class CandleTests : IDisposable
         Assert.Equal(4, candle.CurrentSegment);
         Assert.All(candle.GetGroupPercentages(), p => Assert.Equal(0f, p));
         Assert.Equal(ramp, candle.SurfaceRenderer!.Material.GetTexture(Candle.RampTextureProperty)!.Pixels);
-        Assert.Equal(["Red", "Blue", "Green", "Red"], analytics.Events.Select(e => e.properties[Candle.DipColorAttribute]));
-        Assert.All(analytics.Events, e => Assert.Equal(Candle.DipColorEvent, e.name));
+        var dips = File.ReadAllLines(Path.Combine(fx.DataDirectory, "analytics.jsonl")).Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.TryGetProperty("event", out var name) && name.GetString() == Candle.DipColorEvent);
+        Assert.Equal(["Red", "Blue", "Green", "Red"], dips.Select(e => e.GetProperty("attributes").GetProperty(Candle.DipColorAttribute).GetString()));
         Assert.Contains(log.Warnings, w => w.Contains("without a colour"));
     }
 
@@ -287,14 +288,4 @@ public sealed class CandleTests : IDisposable
     private static void AssertColor(Color expected, Color actual) =>
         Assert.True(MathF.Abs(expected.R - actual.R) + MathF.Abs(expected.G - actual.G) + MathF.Abs(expected.B - actual.B) < 1e-4f,
             $"{actual} instead of {expected}");
-}
-
-public sealed class RecordingAnalytics : Quenlo.Tarnel.Analytics.Analytics
-{
-    public readonly List<(string name, IReadOnlyDictionary<string, object?> properties)> Events = new();
-
-    public override void ReportLevelStarted(int startedLevelIndex) { }
-    public override void ReportLevelCompleted(int completedLevelIndex) { }
-    public override void ReportEvent(string eventName, IReadOnlyDictionary<string, object?> properties) => Events.Add((eventName, properties));
-    public override bool IsAnalyticsReady() => true;
 }

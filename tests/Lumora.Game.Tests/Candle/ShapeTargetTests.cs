@@ -11,7 +11,6 @@ public sealed class ShapeTargetTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly ShapeTarget target;
     private readonly SpriteRenderer renderer;
-    private bool outlineSwitch;
 
     public ShapeTargetTests()
     {
@@ -23,7 +22,6 @@ public sealed class ShapeTargetTests : IDisposable
         target.SilhouetteRenderer = renderer;
         target.darkColor = Dark;
         target.brightColor = Bright;
-        target.ShapeOutlineColor = () => outlineSwitch;
         obj.SetActive(true);
     }
 
@@ -38,7 +36,7 @@ public sealed class ShapeTargetTests : IDisposable
     [InlineData(0.51f, true, false)]
     public void TheOutlineIsBrightOnlyOverDarkWaxWithTheSwitchOn(float grey, bool switchOn, bool bright)
     {
-        outlineSwitch = switchOn;
+        RemoteConfigLoader.AbTestConfig.ShapeOutlineColor = switchOn;
         var sprite = new Sprite(new Texture2D(4, 4));
 
         target.StartRoutine(target.SetShape(sprite, new Color(grey, grey, grey)));
