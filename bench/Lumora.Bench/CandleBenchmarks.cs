@@ -1,0 +1,72 @@
+using BenchmarkDotNet.Attributes;
+using Lumora.Engine;
+using Lumora.Engine.Rendering;
+
+namespace Lumora.Bench;
+
+/// <summary>One tool frame on the authored settings and the real candle meshes.</summary>
+[MemoryDiagnoser]
+public class CandleBenchmarks
+{
+    // A blade edge cut into 20 segments spanning 0.15 of the height, as the chisel hands them over.
+    private const int BladeSegments = 20;
+    private const float BladeLength = 0.15f;
+
+    private HeadlessHost host = null!;
+    private Candle candle = null!;
+    private float depth;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(new WorldOptions { DataDirectory = Directory.CreateTempSubdirectory("lumora-bench-").FullName });
+        var root = new SceneObject("Candle");
+        root.SetActive(false);
+        var geometry = new SceneObject("Geometry");
+        geometry.Transform.SetParent(root.Transform, false);
+        var renderer = geometry.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material("CandleSurface");
+        var particles = geometry.AddComponent<ParticleSystem>();
+        particles.Main.PlayOnAwake = false;
+        candle = root.AddComponent<Candle>();
+        candle.Settings = CandleSettings.GlobalInstance;
+        candle.LargeMesh = CandleMeshBuilder.Build("large", CandleGeometry.FullRadius);
+        candle.SmallMesh = CandleMeshBuilder.Build("small", CandleGeometry.CoreRadius);
+        candle.GeoTransfrom = geometry.Transform;
+        candle.MeshSlot = geometry.AddComponent<MeshFilter>();
+        candle.SurfaceRenderer = renderer;
+        candle.GlitterParticles = particles;
+        root.SetActive(true);
+        var wax = new CandleColor { Name = "Red", Color = Color.Red };
+        for (var i = 0; i < candle.Settings!.TotalSegments; i++) candle.Dip(wax);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void CarveSweep()
+    {
+        // Deeper every call so each group under the blade really changes; start over near the core.
+        depth = depth >= 0.9f ? 0.1f : depth + 0.002f;
+        if (depth == 0.1f) candle.ResetCarve();
+        Sweep(depth, 0f, smoothing: false);
+    }
+
+    [Benchmark]
+    public void SmoothingSweep() => Sweep(0.95f, 0.2f, smoothing: true);
+
+    [Benchmark]
+    public void UpdateMesh() => candle.UpdateMesh();
+
+    private void Sweep(float percent, float centre, bool smoothing)
+    {
+        for (var k = 0; k < BladeSegments; k++)
+        {
+            var start = centre - BladeLength / 2 + BladeLength * k / BladeSegments;
+            var end = start + BladeLength / BladeSegments;
+            if (smoothing) candle.Smooth(start, end, percent, dryRun: false);
+            else candle.Carve(start, end, percent, dryRun: false);
+        }
+    }
+}
