@@ -1,0 +1,27 @@
+using Quenlo.Kelvra.UI;
+using Quenlo.Norvo.BB;
+
+/// <summary>
+/// The UI elements the level phases drive, set in the scene; it registers itself in every level's blackboard.
+/// </summary>
+public sealed class CanvasElementStorage : StoredBehaviour
+{
+    public ConfirmCancelControls? ChooseShapePhaseControls;
+    public ConfirmCancelControls? DipPhaseControls;
+    public ConfirmCancelControls? CarvePhaseControls;
+    public ConfirmCancelControls? SmoothPhaseControls;
+
+    public UIScreen? HomeScreen;
+    public UIScreen? ShopScreen;
+    public UIScreen? VipHomeScreen;
+    public UIScreen? ChooseShapeScreen;
+    public UIScreen? DipScreen;
+    public UIScreen? CarveScreen;
+    public UIScreen? SmoothScreen;
+    public UIScreen? RevealScreen;
+    public UIScreen? TallyScreen;
+    public UIScreen? VipTallyScreen;
+    public UIScreen? MoneyJarScreen;
+
+    public MoneyHolder? MoneyHolder;
+}

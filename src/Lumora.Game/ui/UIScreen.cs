@@ -1,0 +1,65 @@
+using Lumora.Engine;
+using Lumora.Engine.Ui;
+using Quenlo.Norvo.UI;
+
+/// <summary>
+/// Base of every full-screen view. A screen is shown exactly while its canvas is enabled (its object stays active);
+/// its particles and masks follow the canvas. Its native-ad plaque hides while any popup is open.
+/// Every screen starts hidden.
+/// </summary>
+public class UIScreen : Behaviour
+{
+    public Canvas? Canvas;
+
+    /// <summary>A native-ad slot that belongs to this screen, if any.</summary>
+    public IAdPlaque? AdPush;
+
+    [NonSerialized] private ScreenParticles[] particles = [];
+    [NonSerialized] private RectMask2D[] softMasks = [];
+
+    public bool IsShown => Canvas != null && Canvas.Enabled;
+
+    protected override void Awake()
+    {
+        Canvas ??= GetComponent<Canvas>();
+        if (Canvas == null) Log.Warning($"Screen '{Name}' has no canvas to show", this);
+        particles = GetComponentsInChildren<ScreenParticles>(true);
+        softMasks = GetComponentsInChildren<RectMask2D>(true);
+        SetParticles();
+        SetActive(false);
+    }
+
+    protected override void OnDestroy() =>
+        EventDispatcher.Instance.removeEventListener(CustomEventType.ViewNumChange, EventViewChange);
+
+    public virtual void SetActive(bool isActive)
+    {
+        if (Canvas != null) Canvas.Enabled = isActive;
+        SetParticles();
+    }
+
+    /// <summary>Particles and masks on exactly while the canvas is.</summary>
+    public void SetParticles()
+    {
+        var on = IsShown;
+        foreach (var p in particles)
+            if (p.IsAlive()) p.Enabled = on;
+        foreach (var m in softMasks)
+            if (m.IsAlive()) m.Enabled = on;
+    }
+
+    public void OnViewSubscribe()
+    {
+        if (View.SReference <= 0) AdPush.OrNullIfGone()?.OpenAd();
+    }
+
+    public void OnViewUnsubscribe() => AdPush.OrNullIfGone()?.CloseAd();
+
+    /// <summary>Listener of <see cref="CustomEventType.ViewNumChange"/>: the plaque shows only while no popup is open.</summary>
+    public void EventViewChange()
+    {
+        if (!this.IsAlive()) return;
+        if (View.SReference <= 0) OnViewSubscribe();
+        else OnViewUnsubscribe();
+    }
+}
