@@ -29,6 +29,9 @@ public class UIScreen : Behaviour
         SetActive(false);
     }
 
+    // Children wake after their screen; what woke playing is brought in line before the first frame.
+    protected override void Start() => SetParticles();
+
     protected override void OnDestroy() =>
         EventDispatcher.Instance.removeEventListener(CustomEventType.ViewNumChange, EventViewChange);
 
@@ -43,7 +46,11 @@ public class UIScreen : Behaviour
     {
         var on = IsShown;
         foreach (var p in particles)
-            if (p.IsAlive()) p.Enabled = on;
+        {
+            if (!p.IsAlive()) continue;
+            p.Enabled = on;
+            p.Apply();
+        }
         foreach (var m in softMasks)
             if (m.IsAlive()) m.Enabled = on;
     }
