@@ -21,6 +21,9 @@ public abstract class TweenAnimationPart : IAnimationPart
     public float Duration;
     public bool PlayReverse;
 
+    // A part played again takes over from its tween still under way.
+    [NonSerialized] private Tween? running;
+
     public IEnumerator DoAnimation()
     {
         if (!Target.IsAlive())
@@ -28,9 +31,10 @@ public abstract class TweenAnimationPart : IAnimationPart
             Log.Warning($"{GetType().Name} has no target to animate");
             yield break;
         }
+        running?.Kill();
         var (there, back) = Plan(Target);
-        yield return there().SetEase(Ease);
-        if (PlayReverse && Target.IsAlive()) yield return back().SetEase(Ease);
+        yield return running = there().SetEase(Ease);
+        if (PlayReverse && Target.IsAlive()) yield return running = back().SetEase(Ease);
     }
 
     /// <summary>Prepares the target and says how to tween it there and back; called once per play.</summary>

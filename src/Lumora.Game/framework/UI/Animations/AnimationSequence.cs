@@ -10,12 +10,19 @@ public sealed class AnimationSequence : Behaviour
     public bool Loop;
     public IAnimationPart?[] AnimationParts = [];
 
+    [NonSerialized] private Routine? playing;
+
     protected override void Start()
     {
         if (PlayOnStart) StartAnimation();
     }
 
-    public Routine StartAnimation() => StartRoutine(Play());
+    /// <summary>Plays from the first part; a play under way stops.</summary>
+    public Routine StartAnimation()
+    {
+        playing?.Stop();
+        return playing = StartRoutine(Play());
+    }
 
     private IEnumerator Play()
     {
