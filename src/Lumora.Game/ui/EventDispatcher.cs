@@ -16,10 +16,11 @@ public sealed class EventDispatcher : Singleton<EventDispatcher>
         chain.Add(listener);
     }
 
-    /// <summary>Removes one registration of an equal listener (same object, same method); the event's entry stays.</summary>
-#pragma warning disable IDE1006 // the bus's callers know it by this name
+    /// <summary>
+    /// Removes one registration of an equal listener (same object, same method); the event's entry stays.
+    /// Lower-case, as every caller of the bus knows it.
+    /// </summary>
     public void removeEventListener(string eventType, Delegate listener)
-#pragma warning restore IDE1006
     {
         if (!_eventDelegates.TryGetValue(eventType, out var chain)) return;
         var index = chain.LastIndexOf(listener);

@@ -21,19 +21,10 @@ public sealed class Dugme : SettingsAwareBehaviour<ButtonSettings>
     public ShinyEffectSettings shinySettings = new();
 
     [NonSerialized] private Vector3 startingLocalScale = Vector3.One;
-    [NonSerialized] private GrayscaleEffect? grayscaleEffect;
-    [NonSerialized] private ShineEffect? shinyEffect;
     [NonSerialized] private Sequence? wobbleTween;
     [NonSerialized] private Sequence? wobbleOnceTween;
 
     public Button? Button { get; set; }
-
-    /// <summary>The scale the button rests at (taken when it was created).</summary>
-    public Vector3 StartingLocalScale => startingLocalScale;
-
-    /// <summary>The effect components on the button now, if any.</summary>
-    public GrayscaleEffect? GrayscaleEffect => grayscaleEffect.OrNull();
-    public ShineEffect? ShineEffect => shinyEffect.OrNull();
 
     private ButtonSettings Config => Settings.OrDefaults();
 
@@ -56,8 +47,6 @@ public sealed class Dugme : SettingsAwareBehaviour<ButtonSettings>
 
     protected override void OnEnable()
     {
-        grayscaleEffect = GetComponent<GrayscaleEffect>();
-        shinyEffect = GetComponent<ShineEffect>();
         Transform.LocalScale = startingLocalScale;
         if (wobbleTween != null) Wobble();
         if (wobbleOnceTween != null) WobbleOnce();
@@ -109,7 +98,7 @@ public sealed class Dugme : SettingsAwareBehaviour<ButtonSettings>
             return;
         }
         RemoveShine(ReportCoexistence);
-        grayscaleEffect = AddComponent<GrayscaleEffect>();
+        AddComponent<GrayscaleEffect>();
         isGrayscale = true;
         SetGrayscaleSettings(grayscaleSettings);
     }
@@ -122,7 +111,7 @@ public sealed class Dugme : SettingsAwareBehaviour<ButtonSettings>
             return;
         }
         RemoveGrayscale(ReportCoexistence);
-        shinyEffect = AddComponent<ShineEffect>();
+        AddComponent<ShineEffect>();
         isShiny = true;
         SetShinySettings(shinySettings);
     }
@@ -154,14 +143,12 @@ public sealed class Dugme : SettingsAwareBehaviour<ButtonSettings>
     private void RemoveGrayscale(Action<GrayscaleEffect>? beforeRemoving)
     {
         isGrayscale = false;
-        grayscaleEffect = null;
         RemoveComponentIfPresent(beforeRemoving);
     }
 
     private void RemoveShine(Action<ShineEffect>? beforeRemoving)
     {
         isShiny = false;
-        shinyEffect = null;
         RemoveComponentIfPresent(beforeRemoving);
     }
 

@@ -50,7 +50,7 @@ public abstract class BaseSelector<TData, TButton> : SettingsAwareBehaviour<Sele
 
     public TData? SelectedData { get; private set; }
 
-    public IReadOnlyList<TData> AvailableData => availableData;
+    protected IReadOnlyList<TData> AvailableData => availableData;
 
     /// <summary>One button per data point, in the same order.</summary>
     public IReadOnlyList<TButton> Buttons => buttonsForAvailableData;

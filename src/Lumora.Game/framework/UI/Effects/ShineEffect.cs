@@ -60,9 +60,6 @@ public sealed class ShineEffect : UiMaterialEffect
     private ShinyEffectSettings settings = new();
     [NonSerialized] private float playTime;
 
-    /// <summary>A copy of the values in use; change them through <see cref="Apply"/>.</summary>
-    public ShinyEffectSettings Settings => settings.Copy();
-
     /// <summary>Where the band is now, 0..1.</summary>
     public float Location => settings.m_Player.LocationAt(playTime);
 
