@@ -2,13 +2,14 @@ namespace Lumora.Engine.Ui;
 
 /// <summary>
 /// Names of the material parameters that carry UI effects on a graphic's material; the backend draws them.
-/// A graphic given an effect gets a material of its own with shader <see cref="Shader"/> (or a copy of the material
-/// it had), so effects never leak onto other graphics sharing a material.
+/// A graphic given an effect gets a material of its own (a copy of the one it had, or one of <see cref="Shader"/>),
+/// so effects never leak onto other graphics sharing a material. A backend that does not know an effect still
+/// draws the graphic plainly.
 /// </summary>
 public static class UiEffectParameters
 {
-    /// <summary>Shader of the materials made for effects on graphics that had none.</summary>
-    public const string Shader = "UI/Effects";
+    /// <summary>The plain UI shader, for effect materials of graphics that had no material.</summary>
+    public const string Shader = "UI/Default";
 
     /// <summary>0 draws the graphic as it is, 1 fully grey; values between blend.</summary>
     public const string GrayscaleAmount = "_GrayscaleAmount";

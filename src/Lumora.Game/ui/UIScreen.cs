@@ -1,6 +1,5 @@
 using Lumora.Engine;
 using Lumora.Engine.Ui;
-using Quenlo.Norvo.UI;
 
 /// <summary>
 /// Base of every full-screen view. A screen is shown exactly while its canvas is enabled (its object stays active);
@@ -12,7 +11,7 @@ public class UIScreen : Behaviour
     public Canvas? Canvas;
 
     /// <summary>A native-ad slot that belongs to this screen, if any.</summary>
-    public IAdPlaque? AdPush;
+    public AdMsg? AdPush;
 
     [NonSerialized] private ScreenParticles[] particles = [];
     [NonSerialized] private RectMask2D[] softMasks = [];
@@ -57,10 +56,10 @@ public class UIScreen : Behaviour
 
     public void OnViewSubscribe()
     {
-        if (View.SReference <= 0) AdPush.OrNullIfGone()?.OpenAd();
+        if (View.SReference <= 0) AdPush.OrNull()?.OpenAd();
     }
 
-    public void OnViewUnsubscribe() => AdPush.OrNullIfGone()?.CloseAd();
+    public void OnViewUnsubscribe() => AdPush.OrNull()?.CloseAd();
 
     /// <summary>Listener of <see cref="CustomEventType.ViewNumChange"/>: the plaque shows only while no popup is open.</summary>
     public void EventViewChange()

@@ -10,7 +10,7 @@ using Quenlo.Norvo.UI;
 public class View : Behaviour
 {
     /// <summary>A native-ad slot shown while the popup is open, if any.</summary>
-    public IAdPlaque? adMsg;
+    public AdMsg? adMsg;
 
     // Each popup counts once however often it is opened or closed, so the count stays the number open.
     [NonSerialized] private bool counted;
@@ -54,7 +54,7 @@ public class View : Behaviour
         }
         Announce();
         SceneObject.SetActive(true);
-        adMsg.OrNullIfGone()?.OpenAd();
+        adMsg.OrNull()?.OpenAd();
     }
 
     public void CloseView()
@@ -65,7 +65,7 @@ public class View : Behaviour
             SReference--;
         }
         Announce();
-        adMsg.OrNullIfGone()?.CloseAd();
+        adMsg.OrNull()?.CloseAd();
         SceneObject.SetActive(false);
         UiServices.Current.PlaySound(UiServices.ClickSound);
     }
@@ -74,7 +74,7 @@ public class View : Behaviour
     public IEnumerator ShowAdPlaque(string adplace)
     {
         yield return Wait.Seconds(0.5f);
-        UiServices.Current.OpenAd(adplace);
+        OrdoSDK.Instance.OpenAd(adplace);
     }
 
     private static void Announce() => EventDispatcher.Instance.DispatchEvent(CustomEventType.ViewNumChange);

@@ -144,6 +144,18 @@ public sealed class DugmeTests : UiTestKit
         Assert.InRange(material.GetFloat(UiEffectParameters.ShineLocation), 0.2f, 0.3f);
     }
 
+    [Fact]
+    public void ARewardedVideoButtonGreysOutItsDugme_WhileNoVideoIsReady()
+    {
+        var dugme = new Dugme();
+        var rv = new GrayscaleRvButton { RvLocation = nameof(Locations.RV.Glitter) };
+        new UiNode("glitter", new Image(), new Button(), dugme, rv).Build(NewCanvas().Transform);
+        rv.CheckRv(false);
+        Assert.NotNull(dugme.GetComponent<GrayscaleEffect>());
+        rv.CheckRv(true);
+        Assert.Null(dugme.GetComponent<GrayscaleEffect>());
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 0f)]

@@ -1,14 +1,32 @@
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
+using Lumora.Engine.Resources;
+using Lumora.Engine.Storage;
 using Lumora.Engine.Tweening;
 using Lumora.Engine.Ui;
+using Quenlo.Kelvra.Inventory;
+using Quenlo.Kelvra.Levels;
 using Quenlo.Kelvra.UI;
 
 namespace Lumora.Game.Tests.Ui;
 
 public sealed class MoneyHolderTests : UiTestKit
 {
+    public MoneyHolderTests()
+    {
+        ResourceFolder.Current.Register(nameof(InventorySettings), new InventorySettings());
+        ResourceFolder.Current.Register(nameof(LevelFlowSettings), new LevelFlowSettings { levelSeries = new LevelSeries() });
+    }
+
+    private static LumoraInventory NewInventory(int money)
+    {
+        PreferenceStore.Current.SetInt(InventorySettings.KeyMoney, money);
+        return new SceneObject("inventory").AddComponent<LumoraInventory>();
+    }
+
+    private static void SetMoney(LumoraInventory inventory, int money) => inventory.UpdateMoney(money - inventory.GetCurrentMoney());
+
     private MoneyHolder NewHolder(bool animate, out Text label)
     {
         Text text;
@@ -29,15 +47,14 @@ public sealed class MoneyHolderTests : UiTestKit
     [Fact]
     public void TheFirstValueIsWrittenAtOnce_LaterChangesCountUp_AndTheShownValueChangesNothing()
     {
-        var money = new SceneObject("inventory").AddComponent<TestMoney>();
-        money.Money = 40;
+        var inventory = NewInventory(40);
         var holder = NewHolder(animate: true, out var label);
         Assert.Equal("40", label.Value);
 
-        money.Set(40);
+        inventory.UpdateMoney(0);
         Assert.Equal(0, TweenManager.Current.ActiveCount);
 
-        money.Set(100);
+        SetMoney(inventory, 100);
         Host.Step(10);
         Assert.NotEqual("40", label.Value);
         Assert.NotEqual("100", label.Value);
@@ -49,9 +66,9 @@ public sealed class MoneyHolderTests : UiTestKit
     [Fact]
     public void WithoutAnimation_AChangeJumps()
     {
-        var money = new SceneObject("inventory").AddComponent<TestMoney>();
+        var inventory = NewInventory(0);
         NewHolder(animate: false, out var label);
-        money.Set(7);
+        inventory.UpdateMoney(7);
         Assert.Equal("7", label.Value);
     }
 
@@ -60,25 +77,25 @@ public sealed class MoneyHolderTests : UiTestKit
     {
         var holder = NewHolder(animate: true, out var label);
         Assert.Equal(-1, holder.LastMoney);
-        var money = new SceneObject("inventory").AddComponent<TestMoney>();
-        money.Money = 12;
+        var inventory = NewInventory(12);
         Host.Step();
         Assert.Equal("12", label.Value);
-        money.Set(13);
+        inventory.UpdateMoney(1);
         Assert.Equal(13, holder.LastMoney);
     }
 
     [Fact]
     public void AnInactiveHolderStopsListening_AndCatchesUpWhenShownAgain()
     {
-        var money = new SceneObject("inventory").AddComponent<TestMoney>();
+        var inventory = NewInventory(0);
         var holder = NewHolder(animate: false, out var label);
         holder.SceneObject.SetActive(false);
-        Assert.Equal(0, money.ListenerCount);
-        money.Money = 55;
+        inventory.UpdateMoney(55);
+        Assert.Equal("0", label.Value);
         holder.SceneObject.SetActive(true);
-        Assert.Equal(1, money.ListenerCount);
         Assert.Equal("55", label.Value);
+        inventory.UpdateMoney(1);
+        Assert.Equal("56", label.Value);
     }
 }
 

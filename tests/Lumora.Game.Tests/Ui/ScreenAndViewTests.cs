@@ -21,36 +21,36 @@ public sealed class ScreenAndViewTests : UiTestKit
     private static View NewView(string name) => new SceneObject(name).AddComponent<View>();
 
     /// <summary>A shown screen with a plaque, following the popup count as the home screen does.</summary>
-    private static (UIScreen Screen, TestPlaque Plaque) HomeScreenWithPlaque()
+    private static (UIScreen Screen, SceneObject Plaque) HomeScreenWithPlaque()
     {
         UIScreen screen;
-        TestPlaque plaque;
+        AdMsg plaque;
         new UiNode("home", new Canvas(), screen = new UIScreen())
         {
-            Children = { new UiNode("plaque", plaque = new TestPlaque()) },
+            Children = { new UiNode("plaque", plaque = new AdMsg()) },
         }.Build();
         screen.AdPush = plaque;
         EventDispatcher.Instance.AddEventListener(CustomEventType.ViewNumChange, screen.EventViewChange);
         screen.SetActive(true);
         screen.OnViewSubscribe();
-        return (screen, plaque);
+        return (screen, plaque.SceneObject);
     }
 
     [Fact]
     public void ThePlaqueStaysClosedUntilTheLastOfTwoPopupsCloses()
     {
         var (_, plaque) = HomeScreenWithPlaque();
-        Assert.True(plaque.IsOpen);
+        Assert.True(plaque.ActiveSelf);
         var a = NewView("a");
         var b = NewView("b");
 
         a.OpenView();
         b.OpenView();
-        Assert.False(plaque.IsOpen);
+        Assert.False(plaque.ActiveSelf);
         a.CloseView();
-        Assert.False(plaque.IsOpen);
+        Assert.False(plaque.ActiveSelf);
         b.CloseView();
-        Assert.True(plaque.IsOpen);
+        Assert.True(plaque.ActiveSelf);
         Assert.Equal(new[] { 1, 2, 1, 0 }, announced);
     }
 
@@ -75,9 +75,9 @@ public sealed class ScreenAndViewTests : UiTestKit
         a.CloseView();
         a.CloseView();
         Assert.Equal(1, View.SReference);
-        Assert.False(plaque.IsOpen);
+        Assert.False(plaque.ActiveSelf);
         b.CloseView();
-        Assert.True(plaque.IsOpen);
+        Assert.True(plaque.ActiveSelf);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class ScreenAndViewTests : UiTestKit
         a.OpenView();
         EngineObject.DestroyImmediate(a.SceneObject);
         Assert.Equal(0, View.SReference);
-        Assert.True(plaque.IsOpen);
+        Assert.True(plaque.ActiveSelf);
     }
 
     [Fact]
@@ -109,13 +109,15 @@ public sealed class ScreenAndViewTests : UiTestKit
     public void APopupOpensAndClosesItsOwnPlaque()
     {
         var view = NewView("shop");
-        var plaque = new SceneObject("plaque").AddComponent<TestPlaque>();
+        var plaque = new SceneObject("plaque").AddComponent<AdMsg>();
+        plaque.adPlace = "shop_msg";
         view.adMsg = plaque;
         view.OpenView();
-        Assert.True(plaque.IsOpen);
+        Assert.True(plaque.SceneObject.ActiveSelf);
         view.CloseView();
-        Assert.False(plaque.IsOpen);
+        Assert.False(plaque.SceneObject.ActiveSelf);
         Assert.False(view.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { "native shop_msg", "close shop_msg", "sound click_btn" }, Cues);
     }
 
     [Fact]
@@ -167,9 +169,9 @@ public sealed class ScreenAndViewTests : UiTestKit
     {
         var (screen, plaque) = HomeScreenWithPlaque();
         EngineObject.DestroyImmediate(screen.SceneObject);
-        plaque.Opens = 0;
+        Cues.Clear();
         NewView("a").CloseView();
-        Assert.Equal(0, plaque.Opens);
+        Assert.Equal(new[] { "sound click_btn" }, Cues);
     }
 }
 

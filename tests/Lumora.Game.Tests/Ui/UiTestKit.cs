@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Resources;
 using Lumora.Engine.Ui;
+using Lumora.Publisher;
 using Quenlo.Kelvra.UI;
 using Quenlo.Norvo.UI;
 
@@ -9,15 +10,18 @@ namespace Lumora.Game.Tests.Ui;
 
 /// <summary>
 /// A headless world with the UI kit's settings at their defaults (not the authored files), and a record of the
-/// sounds, ads and continuous-haptic stops the kit asks for.
+/// sounds, ads and continuous-haptic stops the kit asks for. Stored state goes to a folder of its own.
 /// </summary>
 public abstract class UiTestKit : IDisposable
 {
-    protected readonly HeadlessHost Host = new(new WorldOptions { Seed = 7 });
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "lumora-ui-tests-" + Guid.NewGuid().ToString("N"));
+    protected readonly HeadlessHost Host;
     protected readonly List<string> Cues = new();
 
     protected UiTestKit()
     {
+        Host = new HeadlessHost(new WorldOptions { Seed = 7, DataDirectory = dataDirectory });
+        Host.World.SetService<IAdPlatform>(new RecordingAds(Cues));
         var folder = ResourceFolder.Current;
         folder.Register(nameof(ButtonSettings), new ButtonSettings());
         folder.Register(nameof(PopupSettings), new PopupSettings());
@@ -28,11 +32,14 @@ public abstract class UiTestKit : IDisposable
         folder.Register(nameof(SelectorSettings), new SelectorSettings());
         var services = UiServices.Current;
         services.SoundPlayer = name => Cues.Add("sound " + name);
-        services.AdOpener = place => Cues.Add("ad " + place);
         services.ContinuousHapticsStopper = () => Cues.Add("stop haptics");
     }
 
-    public virtual void Dispose() => Host.Dispose();
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(dataDirectory, true); } catch (DirectoryNotFoundException) { }
+    }
 
     protected static readonly Vector2 ScreenMiddle = new(540, 960);
 
@@ -65,30 +72,12 @@ public sealed class CountingHaptic : IHapticCue
     public void Stop() => Stops++;
 }
 
-/// <summary>An ad slot that remembers whether it is open.</summary>
-public sealed class TestPlaque : Behaviour, IAdPlaque
+/// <summary>The ad service, noting what the kit opens and closes.</summary>
+public sealed class RecordingAds(List<string> cues) : IAdPlatform
 {
-    public bool IsOpen;
-    public int Opens;
-    public void OpenAd()
-    {
-        IsOpen = true;
-        Opens++;
-    }
-    public void CloseAd() => IsOpen = false;
-}
-
-/// <summary>The player's money as the inventory would hold it.</summary>
-public sealed class TestMoney : Behaviour, IMoneySource
-{
-    public int Money;
-    public event Action<int>? OnMoneyChanged;
-    public int GetCurrentMoney() => Money;
-    public int ListenerCount => OnMoneyChanged?.GetInvocationList().Length ?? 0;
-
-    public void Set(int money)
-    {
-        Money = money;
-        OnMoneyChanged?.Invoke(money);
-    }
+    public bool IsReady(string position) => true;
+    public bool IsOpenInLevel(string position, int level) => true;
+    public void Open(string position, Action<AdResult>? onResult) => cues.Add("ad " + position);
+    public void OpenNative(string position, Rect screenRect) => cues.Add("native " + position);
+    public void Close(string position) => cues.Add("close " + position);
 }

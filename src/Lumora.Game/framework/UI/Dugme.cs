@@ -11,7 +11,7 @@ namespace Quenlo.Norvo.UI;
 /// an endless wobble or a one-time wobble to draw the eye, and a grey-out or a shine effect (never both).
 /// Sits next to the engine <see cref="Lumora.Engine.Ui.Button"/> and replaces its colour tint.
 /// </summary>
-public sealed class Dugme : SettingsAwareBehaviour<ButtonSettings>
+public sealed class Dugme : SettingsAwareBehaviour<ButtonSettings>, IGrayscaleEffect
 {
     public bool isGrayscale;
     public bool isShiny;

@@ -3,9 +3,8 @@ using Lumora.Engine;
 namespace Quenlo.Norvo.UI;
 
 /// <summary>
-/// The calls the UI kit makes into the sound table, the haptics manager and the ads facade. Each of those systems
-/// sets its hook when it starts; a hook nobody set does nothing, so the kit runs on its own (tests, tools).
-/// One set per world.
+/// The calls the UI kit makes into the sound table and the haptics manager. Each of those systems sets its hook
+/// when it starts; a hook nobody set does nothing, so the kit runs on its own (tests, tools). One set per world.
 /// </summary>
 public sealed class UiServices
 {
@@ -21,14 +20,9 @@ public sealed class UiServices
     /// <summary>Stops whatever continuous haptic is running.</summary>
     public Action? ContinuousHapticsStopper { get; set; }
 
-    /// <summary>Opens the ad at a position, without waiting for a result.</summary>
-    public Action<string>? AdOpener { get; set; }
-
     public void PlaySound(string soundName) => SoundPlayer?.Invoke(soundName);
 
     public void StopContinuousHaptics() => ContinuousHapticsStopper?.Invoke();
-
-    public void OpenAd(string adPlace) => AdOpener?.Invoke(adPlace);
 }
 
 /// <summary>A configured haptic: one pulse, or pulses until stopped.</summary>
@@ -36,25 +30,4 @@ public interface IHapticCue
 {
     void Play();
     void Stop();
-}
-
-/// <summary>A native-ad slot on a screen or popup.</summary>
-public interface IAdPlaque
-{
-    void OpenAd();
-    void CloseAd();
-}
-
-public static class AdPlaqueExtensions
-{
-    /// <summary>The plaque, or null when it is absent or its component was destroyed.</summary>
-    public static IAdPlaque? OrNullIfGone(this IAdPlaque? plaque) => plaque is EngineObject { IsDestroyed: true } ? null : plaque;
-}
-
-/// <summary>Where the player's money lives: the inventory singleton, found among the live components.</summary>
-public interface IMoneySource
-{
-    event Action<int>? OnMoneyChanged;
-
-    int GetCurrentMoney();
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Lumora.Engine;
 using Lumora.Engine.Ui;
 using Quenlo.Kelvra.UI;
-using Quenlo.Norvo.UI;
 
 /// <summary>The coin counter of the HUD: follows the player's money, counting up to each new value or jumping to it.</summary>
 public sealed class MoneyHolder : Behaviour
@@ -14,7 +13,7 @@ public sealed class MoneyHolder : Behaviour
     public bool AnimateChanges;
 
     [NonSerialized] private int lastMoney = -1;
-    [NonSerialized] private IMoneySource? source;
+    [NonSerialized] private LumoraInventory? source;
 
     /// <summary>The value shown last; -1 before anything was shown.</summary>
     public int LastMoney => lastMoney;
@@ -29,7 +28,7 @@ public sealed class MoneyHolder : Behaviour
 
     protected override void OnDisable()
     {
-        if (source != null) source.OnMoneyChanged -= UpdateMoney;
+        if (source.IsAlive()) source.OnMoneyChanged -= UpdateMoney;
         source = null;
     }
 
@@ -45,7 +44,7 @@ public sealed class MoneyHolder : Behaviour
 
     private void Follow()
     {
-        if (source != null || SceneObject.FindFirst<IMoneySource>() is not { } money) return;
+        if (source.IsAlive() || LumoraInventory.Instance is not { } money) return;
         source = money;
         money.OnMoneyChanged += UpdateMoney;
         UpdateMoney(money.GetCurrentMoney());
