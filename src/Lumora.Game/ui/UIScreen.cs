@@ -24,7 +24,6 @@ public class UIScreen : Behaviour
         if (Canvas == null) Log.Warning($"Screen '{Name}' has no canvas to show", this);
         particles = GetComponentsInChildren<ScreenParticles>(true);
         softMasks = GetComponentsInChildren<RectMask2D>(true);
-        SetParticles();
         SetActive(false);
     }
 
