@@ -5,7 +5,8 @@ using Lumora.Engine.Audio;
 /// The game's sound table: effects by <see cref="OtherSound"/> id on one effect output (a new effect cuts the
 /// one before it off), background tracks by <see cref="BGSound"/> on one music output. <see cref="mute"/> silences
 /// both, <see cref="clipMute"/> the effects (the player's effects switch), <see cref="bgmMute"/> the music (the
-/// player's music switch). Outputs not set on the component are made on child objects at creation.
+/// player's music switch); both switches are taken from the player record at creation. Outputs not set on the
+/// component are made on child objects at creation.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
@@ -33,6 +34,15 @@ public sealed class SoundManager : Behaviour
         effectAS ??= MakeOutput("Sound Effects");
         foreach (var record in soundClips) bgSoundDic[record.type] = record;
         foreach (var record in otherSoundClips) otherSoundDic[record.type] = record;
+        // The switches of an earlier run hold from the start, not only once the settings popup has opened.
+        ApplyPlayerSwitches(DataManager.instance.GetPlayerData());
+    }
+
+    /// <summary>The player's effects and music switches: what is off stays silent until switched on again.</summary>
+    public void ApplyPlayerSwitches(PlayerData player)
+    {
+        clipMute = !player.isEffect;
+        bgmMute = !player.isMusic;
     }
 
     public AudioClip? GetOtherSoundClip(OtherSound type)

@@ -27,6 +27,7 @@ public sealed class DataManager : Behaviour
         var stored = DataStorage.GetStorageObject<PlayerData>(PlayerDataKey, null);
         Log.Info("localData = " + stored);
         _playerData = stored ?? new PlayerData();
+        SoundManager.instance?.ApplyPlayerSwitches(_playerData);
         return _playerData;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lumora.Engine;
 using Lumora.Engine.Audio;
 using Lumora.Engine.Resources;
@@ -25,12 +26,16 @@ public static class LumoraSoundLibrary
 
     public static float[] MusicSamples() => music.Value;
 
+    private static readonly ConditionalWeakTable<ResourceFolder, object> registered = new();
+
     // Before the address registry scans the folder, so assets that name these clips find them.
     [BeforeFirstScene(-2000)]
     private static void RegisterAtStartup() => Register(ResourceFolder.Current);
 
+    /// <summary>Registers the clips in the folder, once; the first scene's builders run before the start-up hooks.</summary>
     public static void Register(ResourceFolder folder)
     {
+        if (!registered.TryAdd(folder, true)) return;
         foreach (var id in EffectIds)
             folder.Register(PathOf(id), () => new AudioClip(id.ToString(), SoundBuffer.SampleRate, 1, Samples(id)));
         folder.Register(MusicPath, () => new AudioClip(nameof(BGSound.main), SoundBuffer.SampleRate, 1, MusicSamples()));
@@ -40,6 +45,7 @@ public static class LumoraSoundLibrary
     public static SoundManager AddSoundTable(Transform? parent = null)
     {
         var folder = ResourceFolder.Current;
+        Register(folder);
         var node = new SceneObject("SoundManager");
         node.Transform.SetParent(parent, false);
         // The records go in before the table wakes and builds its look-ups from them.
