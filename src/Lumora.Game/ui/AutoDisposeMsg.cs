@@ -6,7 +6,8 @@ using Quenlo.Norvo.Singletons;
 
 /// <summary>
 /// A short message ("广告加载中" and the like) that appears where the banner was laid out, rises and fades away.
-/// A new message cuts the one still on screen short, so two never fight over the banner.
+/// A new message cuts the one still on screen short, so two never fight over the banner. While it is live it
+/// shows the messages that code without a screen of its own asks for.
 /// </summary>
 public sealed class AutoDisposeMsg : SingletonBehaviour<AutoDisposeMsg>
 {
@@ -18,6 +19,10 @@ public sealed class AutoDisposeMsg : SingletonBehaviour<AutoDisposeMsg>
     [NonSerialized] private RectTransform? rectTransform;
     [NonSerialized] private Vector3 initialPosition;
     [NonSerialized] private Sequence? animation;
+
+    protected override void OnEnable() => ToastRequests.Current.Shown += Show;
+
+    protected override void OnDisable() => ToastRequests.Current.Shown -= Show;
 
     protected override void Start() => Prepare();
 
