@@ -12,7 +12,7 @@ public sealed class GameRun(World world, LaunchOptions launch, StopSignal stop)
     /// <summary>Frames were asked for with --frames and have all run.</summary>
     public bool FramesDone => launch.Frames is { } frames && FramesRun >= frames;
 
-    public bool ShouldStop => FramesDone || stop.Requested;
+    public bool ShouldStop => FramesDone || stop.Requested || Application.IsQuitRequested(World);
 
     public void Start(IGameBootstrap game) => Guarded(() =>
     {

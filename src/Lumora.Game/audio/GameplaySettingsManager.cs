@@ -29,6 +29,7 @@ public sealed class GameplaySettingsManager : SingletonBehaviour<GameplaySetting
             settingsCache[name] = settings;
             settingsEnabledCache[name] = on;
         }
+        foreach (var button in SceneObject.FindAll<GameplaySettingsButton>(true)) button.Refresh();
     }
 
     public static string GetSettingsName(IGameplaySettings settings) => settings.GetType().Name;

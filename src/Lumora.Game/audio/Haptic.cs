@@ -1,9 +1,10 @@
 using Lumora.Engine.Haptics;
 using Quenlo.Norvo.Haptics;
+using Quenlo.Norvo.UI;
 
 /// <summary>A configured haptic cue: one pulse, or pulses at least <see cref="delay"/> ms apart until stopped.</summary>
 [Serializable]
-public sealed class Haptic
+public sealed class Haptic : IHapticCue
 {
     public bool oneTime = true;
     public HapticType hapticType = HapticType.MediumImpact;

@@ -3,6 +3,7 @@ using Lumora.Engine.Haptics;
 using Quenlo.Norvo.GameplaySettings;
 using Quenlo.Norvo.Singletons;
 using Quenlo.Norvo.Startup;
+using Quenlo.Norvo.UI;
 
 namespace Quenlo.Norvo.Haptics;
 
@@ -29,6 +30,7 @@ public sealed class HapticsManager : SingletonBehaviour<HapticsManager>, IGamepl
         Device.Initialize();
         Device.Enabled = true;
         holdsDevice = true;
+        UiServices.Current.ContinuousHapticsStopper = () => Instance?.StopContinuous();
         if (Device is DesktopHaptics desktop) desktop.CameraNudge = Settings.DesktopCameraNudge;
     }
 

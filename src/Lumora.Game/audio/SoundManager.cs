@@ -1,5 +1,6 @@
 using Lumora.Engine;
 using Lumora.Engine.Audio;
+using Quenlo.Norvo.UI;
 
 /// <summary>
 /// The game's sound table: effects by <see cref="OtherSound"/> id on one effect output (a new effect cuts the
@@ -36,6 +37,7 @@ public sealed class SoundManager : Behaviour
         foreach (var record in otherSoundClips) otherSoundDic[record.type] = record;
         // The switches of an earlier run hold from the start, not only once the settings popup has opened.
         ApplyPlayerSwitches(DataManager.instance.GetPlayerData());
+        UiServices.Current.SoundPlayer = PlayByName;
     }
 
     /// <summary>The player's effects and music switches: what is off stays silent until switched on again.</summary>
@@ -150,6 +152,13 @@ public sealed class SoundManager : Behaviour
     }
 
     public bool IsEffectEnable() => !mute && !clipMute;
+
+    /// <summary>The UI kit's sounds, by id name, on the table that is current when they play.</summary>
+    private static void PlayByName(string name)
+    {
+        if (Enum.TryParse<OtherSound>(name, out var id)) instance?.PlaySound(id, false);
+        else Log.Warning($"The UI asked for a sound named '{name}', which is not a sound id", instance);
+    }
 
     // Both outputs exist from creation on, and the table is only reached once it has been created.
     private AudioSource Music => bgAS!;
