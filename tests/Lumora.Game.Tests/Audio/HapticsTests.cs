@@ -2,7 +2,9 @@ using Lumora.Engine;
 using Lumora.Engine.Haptics;
 using Lumora.Engine.Resources;
 using Quenlo.Norvo.GameplaySettings;
+using Lumora.Engine.Ui;
 using Quenlo.Norvo.Haptics;
+using Quenlo.Norvo.UI;
 
 namespace Lumora.Game.Tests.Audio;
 
@@ -105,5 +107,14 @@ public sealed class HapticsTests : IDisposable
         node.AddComponent<VibratePermission>().dummyBoolean = flag;
         node.SetActive(true);
         Assert.Equal(vibrations, game.Haptics.Pulses.Count(p => p.IsVibration));
+    }
+
+    [Fact]
+    public void AButtonPress_PulsesAMediumImpact()
+    {
+        Button button = null!;
+        game.Start(() => new UiNode("Button", new Image(), button = new Button(), new Dugme()).Build());
+        button.Press();
+        Assert.Equal(new[] { HapticType.MediumImpact }, game.Haptics.Pulses.Select(p => p.Kind));
     }
 }

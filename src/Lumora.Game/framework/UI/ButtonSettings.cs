@@ -15,7 +15,7 @@ public sealed class ButtonSettings : SettingsAsset<ButtonSettings>
     internal float wobbleOnceDuration = 0.5f;
     internal float wobbleOnceScaleUp = 1.08f;
     internal float wobbleOnceScaleDown = 0.8f;
-    internal IHapticCue? pressHaptic;
+    internal IHapticCue? pressHaptic = new Haptic();
     internal SFXPlay? pressSFX;
 
     public Vector3 PunchStrength => punchStrength;

@@ -9,7 +9,7 @@ public sealed class PopupSettings : SettingsAsset<PopupSettings>
     internal int startingSortingLayer = 100;
     internal Color backgroundColor = new(0f, 0f, 0f, 110f / 255f);
     internal bool autoDispose = true;
-    internal IHapticCue? autoDisposeHaptic;
+    internal IHapticCue? autoDisposeHaptic = new Haptic();
 
     /// <summary>Sorting order of the first popup shown; each further open popup lies one above.</summary>
     public int StartingSortingLayer => startingSortingLayer;
