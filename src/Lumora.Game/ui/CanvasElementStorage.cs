@@ -6,12 +6,14 @@ using Quenlo.Norvo.BB;
 /// </summary>
 public sealed class CanvasElementStorage : StoredBehaviour
 {
+    public Tutorial? Tutorial;
+
     public ConfirmCancelControls? ChooseShapePhaseControls;
     public ConfirmCancelControls? DipPhaseControls;
     public ConfirmCancelControls? CarvePhaseControls;
     public ConfirmCancelControls? SmoothPhaseControls;
 
-    public UIScreen? HomeScreen;
+    public HomeScreen? HomeScreen;
     public UIScreen? ShopScreen;
     public UIScreen? VipHomeScreen;
     public UIScreen? ChooseShapeScreen;
