@@ -4,6 +4,7 @@ using Lumora.Engine.Ui;
 
 /// <summary>
 /// A recording aid: a hand image that follows the pointer across its parent area; the M key shows or hides it.
+/// Without a <see cref="Pointer"/> set it moves its own rectangle.
 /// </summary>
 public sealed class HandPointer : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class HandPointer : Behaviour
 
     protected override void Start()
     {
+        Pointer ??= SceneObject.RectTransform;
         if (Pointer == null) return;
         startPosition = Pointer.Position;
         movingPlane = Pointer.Parent as RectTransform;

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Ui;
+using Quenlo.Kelvra.UI;
+
+/// <summary>
+/// The home screen built by code: the level badge and the day's progress at the top, the request balloon beside the
+/// customer, and the pill buttons at the bottom. The customer phase wires tap-to-start and the shop button.
+/// </summary>
+public static class HomeScreenLayout
+{
+    public const int SortingOrder = 10;
+    public const string TapToStartText = "点击开始";
+    public const string ShopText = "商店";
+    public const string ColorShopText = "颜色";
+    public const string LevelTestText = "测试";
+
+    public static HomeScreen Build(Transform? parent, View? popupExit = null, View? popupColorShop = null)
+    {
+        Button colorShop, levelTest;
+        var fill = new Image
+        {
+            Sprite = CosyStyle.Pill, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillOrigin = FillOrigin.Left,
+            Color = CosyStyle.Mint, RaycastTarget = false,
+        };
+        var bar = new ProgressBar { ProgressFill = fill };
+        var progress = new MoneyJarProgress { DayText = new Text { Alignment = TextAnchor.MiddleLeft }, ProgressBar = bar };
+        var screen = new HomeScreen
+        {
+            Settings = UISettings.GlobalInstance,
+            RequestBaloonCanvasGroup = new CanvasGroup { Alpha = 0f, BlocksRaycasts = false },
+            TargetShapeImage = new Image { PreserveAspect = true, RaycastTarget = false },
+            TapToStartButton = new Button(),
+            ShopButton = new Button(),
+            LevelText = new Text(),
+            MoneyJarProgress = progress,
+            PopupExit = popupExit,
+            PopupColorShop = popupColorShop,
+        };
+        var root = new UiNode("HomeScreen", new Canvas { SortingOrder = SortingOrder }, new CanvasScaler(), screen)
+        {
+            Stretch = true,
+            Children =
+            {
+                new UiNode("LevelBadge", CosyStyle.PillImage(CosyStyle.Peach, false))
+                {
+                    Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(40, -60), SizeDelta = new Vector2(240, 190),
+                    Children = { CosyStyle.Label("LevelText", string.Format(HomeScreen.LevelFormat, 1), 60, CosyStyle.Cocoa, Vector2.Zero, new Vector2(240, 190), screen.LevelText) },
+                },
+                new UiNode("MoneyJarProgress", progress, bar)
+                {
+                    Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(60, -250), SizeDelta = new Vector2(560, 150),
+                    Children =
+                    {
+                        CosyStyle.Label("DayText", "第1天\n进度", 44, CosyStyle.Cocoa, new Vector2(-170, 0), new Vector2(200, 150), progress.DayText),
+                        new UiNode("Bar", CosyStyle.PillImage(CosyStyle.Shade, false))
+                        {
+                            AnchoredPosition = new Vector2(110, 0), SizeDelta = new Vector2(340, 48),
+                            Children = { new UiNode("Fill", fill) { Stretch = true } },
+                        },
+                    },
+                },
+                new UiNode("RequestBaloon", screen.RequestBaloonCanvasGroup)
+                {
+                    Anchor = new Vector2(0.5f, 0.5f), AnchoredPosition = new Vector2(200, 420), SizeDelta = new Vector2(420, 480),
+                    LocalScale = HomeScreen.BaloonStartScale,
+                    Children =
+                    {
+                        new UiNode("Tail", new Image { Sprite = CosyStyle.Disc, Color = Color.White, RaycastTarget = false })
+                        {
+                            AnchoredPosition = new Vector2(-170, -230), SizeDelta = new Vector2(70, 70),
+                        },
+                        new UiNode("Bubble", CosyStyle.PillImage(Color.White, false)) { Stretch = true },
+                        new UiNode("TargetShape", screen.TargetShapeImage) { SizeDelta = new Vector2(300, 400) },
+                    },
+                },
+                CosyStyle.PillButton("TapToStart", TapToStartText, screen.TapToStartButton, CosyStyle.Caramel,
+                    new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 170), 72),
+                CosyStyle.PillButton("Shop", ShopText, screen.ShopButton, CosyStyle.Rose, new Vector2(0, 0), new Vector2(200, 140), new Vector2(300, 130)),
+                CosyStyle.PillButton("ColorShop", ColorShopText, colorShop = new Button(), CosyStyle.Mint, new Vector2(1, 0), new Vector2(-200, 140), new Vector2(300, 130)),
+                CosyStyle.PillButton("BtnLevelTest", LevelTestText, levelTest = new Button(), CosyStyle.Shade, new Vector2(1, 1), new Vector2(-150, -120), new Vector2(220, 110), 48),
+            },
+        };
+        root.Build(parent);
+        bar.ProgressHolder = bar.SceneObject;
+        screen.BtnLevelTest = levelTest.SceneObject;
+        colorShop.OnClick.AddListener(screen.OnClickColorShop);
+        levelTest.OnClick.AddListener(screen.OnClickHideTest);
+        return screen;
+    }
+}
