@@ -27,6 +27,9 @@ public sealed class HomeScreen : UIScreen
     public SceneObject? BtnLevelTest;
     public SceneObject? DebugMenuObject;
 
+    // Counts resets, so a balloon routine that a reset overtook ends instead of growing back.
+    [NonSerialized] private int baloonResets;
+
     protected override void Start()
     {
         base.Start();
@@ -60,17 +63,21 @@ public sealed class HomeScreen : UIScreen
         bus.AddEventListener(CustomEventType.ViewNumChange, (Action)EventViewChange);
         var half = (Settings?.BaloonAnimationDuration ?? 0f) / 2f;
         var baloon = RequestBaloonCanvasGroup.OrNull();
+        var run = baloonResets;
         if (baloon != null)
         {
             baloon.DOFade(1f, half);
             yield return Wait.For(baloon.Transform.DOScale(1.2f, half));
+            if (run != baloonResets) yield break;
             yield return Wait.For(baloon.Transform.DOScale(1f, half));
+            if (run != baloonResets) yield break;
         }
         OrdoSDK.Instance.OpenAd(BannerAdPlace);
     }
 
     public void ResetBaloon()
     {
+        baloonResets++;
         var baloon = RequestBaloonCanvasGroup.OrNull();
         if (baloon != null)
         {
