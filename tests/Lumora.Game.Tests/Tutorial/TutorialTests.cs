@@ -143,6 +143,29 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void ShownHints_LetTapsThroughToTheScreenBelow()
+    {
+        Button below;
+        new UiNode("Screen", new Canvas()) { Stretch = true, Children = { new UiNode("Bucket", new Image(), below = new Button()) { Stretch = true } } }.Build();
+        var clicks = 0;
+        below.OnClick.AddListener(() => clicks++);
+        Build();
+        var dip = Phase("DipCandlePhase");
+        tutorial.ShowRubberBands(dip);
+        tutorial.ShowTapToDipText(dip);
+        tutorial.ShowRotateTutorial(dip);
+        game.Host.StepSeconds(4f);
+
+        foreach (var hint in new[] { TapHint, TapToDipHint, tutorial.RotateAnimator!.SceneObject })
+        {
+            var centre = ((RectTransform)hint.Transform).ScreenRect.Center;
+            game.Host.Tap(centre);
+        }
+
+        Assert.Equal(3, clicks);
+    }
+
+    [Fact]
     public void TheRecordingHand_FollowsThePointer_AndTheMKeyShowsIt()
     {
         Build();
