@@ -87,6 +87,28 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
+    public void AnSdkReadyBeforeTheGameScene_StartsTheGameAsTheScreenIsMade_AndLoadingEndsAtTheMinimumTime()
+    {
+        game = new StartFixture(c => c.InitDelaySeconds = 0);
+        game.AddGameBasics();
+        _ = Lumora.Publisher.PublisherPlatform.Publisher;
+        game.Host.StepSeconds(0.5f);
+
+        var screen = LoadingScreenLayout.Build(null, 1, 2);
+        screen.OnLoadingFinished += () => finished++;
+
+        Assert.True(screen.isPublisherSdkInitialized);
+        Assert.Equal(1, HomeShows);
+        Assert.True(game.Sounds.bgAS!.IsPlaying);
+        game.Host.StepSeconds(0.9f);
+        Assert.False(screen.IsLoaded);
+        game.Host.StepSeconds(0.2f);
+        Assert.True(screen.IsLoaded);
+        Assert.True(finished >= 1);
+        Assert.Equal(1, HomeShows);
+    }
+
+    [Fact]
     public void StartingTheGame_PlaysTheMainMusicLooping_AndHidesTheTopBar()
     {
         var screen = Start(sdkSeconds: -1, min: 1, max: 2);
