@@ -4,7 +4,7 @@ using Lumora.Engine.Animation;
 using Lumora.Engine.Ui;
 
 /// <summary>
-/// The tutorial layer built by code: one hint per animator, each a soft hand that loops its gesture over the
+/// The tutorial layer built by code: one hint per animator, a soft hand looping its gesture (or a caption) over the
 /// place the player should touch, and the recording hand that follows the pointer. Nothing here catches taps.
 /// </summary>
 public static class TutorialLayout
