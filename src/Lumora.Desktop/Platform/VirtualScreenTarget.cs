@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lumora.Engine;
+using Lumora.Desktop.Capture;
 using Raylib_cs;
 
 namespace Lumora.Desktop;
@@ -50,6 +51,9 @@ public sealed class VirtualScreenTarget : IDisposable
         var destination = new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0, Raylib_cs.Color.White);
     }
+
+    /// <summary>The picture as last drawn, for screenshots; null when there is none.</summary>
+    public PngPicture? ReadPicture() => target.Id == 0 ? null : PngPicture.FromTexture(target.Texture.Id, Screen.Width, Screen.Height);
 
     public void Dispose()
     {
