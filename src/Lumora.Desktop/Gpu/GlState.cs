@@ -72,4 +72,24 @@ public static class GlState
     }
 
     public static void NoScissor() => Rlgl.DisableScissorTest();
+
+    /// <summary>
+    /// Runs texture uploads and parameter changes on a unit no draw uses: GL binds the texture being changed to
+    /// the active unit and Raylib unbinds it afterwards, which would take away a texture a draw just bound.
+    /// </summary>
+    public static void OnSpareTextureUnit(Action change)
+    {
+        Rlgl.ActiveTextureSlot(SpareTextureUnit);
+        try
+        {
+            change();
+        }
+        finally
+        {
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    /// <summary>OpenGL 3.3 offers at least 16 units to fragment shaders; ours use the first few.</summary>
+    private const int SpareTextureUnit = 15;
 }

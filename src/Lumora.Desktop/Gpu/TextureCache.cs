@@ -27,8 +27,14 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (!texture.IsAlive()) return White;
         var gpu = Find(texture);
-        if (gpu.Version != texture.Version) Upload(texture, gpu);
-        gpu.Sample(texture.Filter, texture.Wrap);
+        if (gpu.Version != texture.Version || gpu.Filter != texture.Filter || gpu.Wrap != texture.Wrap)
+        {
+            GlState.OnSpareTextureUnit(() =>
+            {
+                if (gpu.Version != texture.Version) Upload(texture, gpu);
+                gpu.Sample(texture.Filter, texture.Wrap);
+            });
+        }
         return gpu;
     }
 

@@ -1,3 +1,4 @@
+using Lumora.Desktop.Gpu;
 using Lumora.Engine;
 using Raylib_cs;
 
@@ -56,6 +57,13 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public uint TextureId()
     {
         if (!dirty && textureId != 0) return textureId;
+        GlState.OnSpareTextureUnit(Upload);
+        dirty = false;
+        return textureId;
+    }
+
+    private void Upload()
+    {
         fixed (byte* data = pixels)
         {
             if (textureId == 0 || textureSize != Size)
@@ -75,8 +83,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
         Rlgl.TextureParameters(textureId, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(textureId, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(textureId, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        dirty = false;
-        return textureId;
     }
 
     private bool Place(int key, int width, int height, byte[] coverage)
