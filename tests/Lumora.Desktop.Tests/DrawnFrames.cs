@@ -1,4 +1,5 @@
 using Lumora.Desktop;
+using Lumora.Desktop.Text;
 using Lumora.Engine;
 using Raylib_cs;
 
@@ -14,12 +15,12 @@ public sealed class DrawnFrames : IDisposable
     private readonly StopSignal stop = new();
     private readonly GameRun run;
 
-    public DrawnFrames(WindowFixture fixture, Action<World> build, string? fontFile = null)
+    public DrawnFrames(WindowFixture fixture, Action<World> build, FontLocator? fonts = null)
     {
         this.fixture = fixture;
         Folder = Directory.CreateTempSubdirectory("lumora-drawn-").FullName;
-        var launch = new LaunchOptions { ScreenshotDirectory = Path.Combine(Folder, "shots"), FontFile = fontFile };
-        Session = new DesktopSession(launch);
+        var launch = new LaunchOptions { ScreenshotDirectory = Path.Combine(Folder, "shots") };
+        Session = new DesktopSession(launch, fonts);
         World = new World(new WorldOptions { Headless = false, DataDirectory = Path.Combine(Folder, "data"), Seed = 1 });
         Session.Attach(World);
         run = new GameRun(World, launch, stop);

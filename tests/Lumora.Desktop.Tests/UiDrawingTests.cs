@@ -140,3 +140,26 @@ public sealed class UiDrawingTests(WindowFixture window)
         return Rect.MinMax(new Vector2(minX, minY), new Vector2(maxX, maxY));
     }
 }
+
+/// <summary>A machine without a Chinese font: the game runs and the screen says what to install.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class MissingFontTests(WindowFixture window)
+{
+    [Fact]
+    public void Without_any_font_the_screen_names_what_to_install_and_the_game_goes_on()
+    {
+        using var log = Log.Capture();
+        var nothing = new Lumora.Desktop.Text.FontLocator(null, null, _ => null, [], [], _ => false);
+        using var frames = new DrawnFrames(window, _ => TestScenes.Canvas(
+            new UiNode("Title", new Engine.Ui.Text { Value = "蜡烛店", FontSize = 120 }) { SizeDelta = new(800, 200) }), nothing);
+
+        frames.Step(3);
+        var picture = frames.Capture();
+
+        Assert.Contains(Lumora.Desktop.Text.FontChoice.MissingFontLog, log.Errors);
+        // The notice's band at the top carries light lines of text; the label itself draws nothing.
+        var band = picture.InScreenRect(new Rect(0, 1920 - 300, 1080, 300)).Count(p => p.R > 200 && p.G > 150);
+        Assert.True(band > 2000, $"{band} light pixels in the notice");
+        Assert.DoesNotContain(picture.InScreenRect(new Rect(140, 860, 800, 200)), p => p.R > 200);
+    }
+}

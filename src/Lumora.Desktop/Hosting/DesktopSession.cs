@@ -30,12 +30,13 @@ public sealed class DesktopSession : IDisposable
     private readonly DesktopInput input = new();
     private readonly ScreenCaptures? captures;
 
-    public DesktopSession(LaunchOptions launch)
+    /// <param name="fonts">Where to look for the font; by default the --font option, then the system.</param>
+    public DesktopSession(LaunchOptions launch, FontLocator? fonts = null)
     {
         // Without a device the world keeps its silent backend, which still keeps time.
         if (audioDevice.IsReady) audio = new RaylibAudioBackend();
         scene = new SceneRenderer(gpu);
-        font = FontChoice.Choose(FontLocator.ForThisMachine(launch.FontFile), out var hasChinese);
+        font = FontChoice.Choose(fonts ?? FontLocator.ForThisMachine(launch.FontFile), out var hasChinese);
         ui = new UiRenderer(gpu, font);
         renderBackend = new DesktopRenderBackend(gpu, scene);
         presenter = new ScenePresenter(scene, ui, hasChinese ? null : new MissingFontNotice(FontChoice.MissingFontNotice));

@@ -17,7 +17,7 @@ public static class FontChoice
     /// <summary>Plain ASCII, for the built-in font the notice is drawn with.</summary>
     public static readonly string[] MissingFontNotice =
     [
-        "No Chinese font was found: texts cannot be shown.",
+        "No Chinese font found: texts cannot be shown.",
         "Install one, for example on Debian or Ubuntu:",
         "    sudo apt install fonts-noto-cjk",
         "or start Lumora with --font FILE",
