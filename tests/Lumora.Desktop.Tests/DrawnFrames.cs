@@ -38,7 +38,7 @@ public sealed class DrawnFrames : IDisposable
         for (var i = 0; i < frames; i++) Session.Frame(fixture.Window, run);
     }
 
-    /// <summary>Draws a frame and returns the picture of it, 1080 × 1920 like the virtual screen.</summary>
+    /// <summary>Draws a frame and returns the picture of it.</summary>
     public Picture Capture(string name = "test")
     {
         World.MakeCurrent();
@@ -53,13 +53,17 @@ public sealed class DrawnFrames : IDisposable
         World.Dispose();
         Session.Dispose();
         stop.Dispose();
-        if (Environment.GetEnvironmentVariable("KEEP") == null) Directory.Delete(Folder, recursive: true); else Console.WriteLine("KEPT " + Folder);
+        Directory.Delete(Folder, recursive: true);
     }
 }
 
-/// <summary>A loaded screenshot. Points given with <see cref="AtScreen"/> count from the bottom left as the engine does.</summary>
+/// <summary>
+/// A loaded screenshot. Points are given in the virtual screen's units from the bottom left, as the engine lays
+/// out; the picture itself has the window's pixels.
+/// </summary>
 public sealed class Picture
 {
+    private static readonly VirtualScreen layout = VirtualScreen.Portrait;
     private readonly Raylib_cs.Color[] pixels;
 
     private Picture(int width, int height, Raylib_cs.Color[] pixels)
@@ -88,15 +92,20 @@ public sealed class Picture
         }
     }
 
-    /// <summary>The pixel at an engine screen point (bottom-left origin).</summary>
-    public Raylib_cs.Color AtScreen(float x, float y) =>
-        pixels[Math.Clamp(Height - 1 - (int)y, 0, Height - 1) * Width + Math.Clamp((int)x, 0, Width - 1)];
+    /// <summary>The pixel at a point of the virtual screen.</summary>
+    public Raylib_cs.Color AtScreen(float x, float y)
+    {
+        var column = (int)(x * Width / layout.Width);
+        var row = Height - 1 - (int)(y * Height / layout.Height);
+        return pixels[Math.Clamp(row, 0, Height - 1) * Width + Math.Clamp(column, 0, Width - 1)];
+    }
 
-    /// <summary>Pixels of an engine screen rectangle (bottom-left origin).</summary>
+    /// <summary>The pixels covering a rectangle of the virtual screen.</summary>
     public IEnumerable<Raylib_cs.Color> InScreenRect(Rect rect)
     {
-        for (var y = (int)rect.Y; y < (int)rect.YMax; y++)
-        for (var x = (int)rect.X; x < (int)rect.XMax; x++)
+        var step = (float)layout.Width / Width;
+        for (var y = rect.Y + step / 2; y < rect.YMax; y += step)
+        for (var x = rect.X + step / 2; x < rect.XMax; x += step)
             yield return AtScreen(x, y);
     }
 

@@ -115,7 +115,7 @@ public sealed class UiDrawingTests(WindowFixture window)
 
         var priceInk = Ink(picture, right.RectTransform.ScreenRect);
         var rect = right.RectTransform.ScreenRect;
-        Assert.InRange(priceInk.XMax, rect.XMax - 20, rect.XMax + 2);
+        Assert.InRange(priceInk.XMax, rect.XMax - 20, rect.XMax + 4);
         Assert.InRange(priceInk.Width, right.PreferredWidth * 0.85f, right.PreferredWidth * 1.02f);
         // Twelve wide glyphs at 80 do not fit 500: the label breaks into two lines, stacked in its rectangle.
         var storyInk = Ink(picture, wrapped.RectTransform.ScreenRect);

@@ -39,7 +39,8 @@ public sealed class WindowPictureTests(WindowFixture window)
         frames.Step(2);
         var picture = frames.Capture("CustomerPhase");
 
-        Assert.Equal((1080, 1920), (picture.Width, picture.Height));
+        // The picture has the pixels the window shows it at.
+        Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (picture.Width, picture.Height));
         Assert.Equal(["0001-CustomerPhase.png"], Directory.GetFiles(frames.ShotsFolder).Select(Path.GetFileName));
 
         // The block's front face covers where the camera projects it, in its lit orange; the sky is around it.

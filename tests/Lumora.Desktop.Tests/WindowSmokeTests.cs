@@ -21,10 +21,10 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Assert.Single(Directory.GetFiles(shots, "*.png"));
         Assert.Equal("0001-final.png", Path.GetFileName(shot));
         var picture = Picture.Load(shot);
-        Assert.Equal((1080, 1920), (picture.Width, picture.Height));
+        Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (picture.Width, picture.Height));
         var backdrop = Picture.ToBytes(ScenePresenter.Backdrop);
-        for (var x = 0; x < picture.Width; x += 67)
-        for (var y = 0; y < picture.Height; y += 119)
+        for (var x = 0; x < 1080; x += 67)
+        for (var y = 0; y < 1920; y += 119)
         {
             var pixel = picture.AtScreen(x, y);
             Assert.True(Picture.Near(pixel, backdrop, 2), $"pixel ({x}, {y}) is {pixel.R},{pixel.G},{pixel.B}, not the backdrop");

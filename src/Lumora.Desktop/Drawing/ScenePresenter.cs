@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumora.Desktop.Gpu;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
@@ -16,22 +17,22 @@ public sealed class ScenePresenter(SceneRenderer scene, UiRenderer ui, MissingFo
 
     private readonly List<Camera> cameras = new();
 
-    public void Draw(World world, VirtualScreen screen)
+    public void Draw(World world, VirtualScreen screen, int width, int height)
     {
         GlState.BeginOwnDrawing();
         try
         {
             CollectScreenCameras();
             if (cameras.Count == 0) SceneRenderer.Clear(Backdrop, clearColour: true);
-            for (var i = 0; i < cameras.Count; i++) scene.Render(cameras[i], screen.Width, screen.Height, clearColour: i == 0);
-            ui.Draw(UiDrawList.Current.Build(), world.Input.ScreenSize, screen.Size);
+            for (var i = 0; i < cameras.Count; i++) scene.Render(cameras[i], width, height, clearColour: i == 0);
+            ui.Draw(UiDrawList.Current.Build(), world.Input.ScreenSize, new Vector2(width, height));
         }
         finally
         {
             cameras.Clear();
             GlState.EndOwnDrawing();
         }
-        notice?.Draw(screen);
+        notice?.Draw(screen, width, height);
     }
 
     /// <summary>Cameras with a target texture draw only when asked to render.</summary>

@@ -67,6 +67,7 @@ public sealed class DesktopSession : IDisposable
         var letterbox = Letterbox.Fit(window.Size, screen.Screen.Size);
         if (!window.IsMinimised)
         {
+            screen.Fit(letterbox);
             input.Feed(world.Input, letterbox);
             run.Step(window.FrameSeconds);
             if (run.FramesDone && captures != null) ScreenCaptureRequests.Request("final");
