@@ -123,7 +123,7 @@ public sealed class ShaderTests(WindowFixture window)
         Material material = null!;
         using var frames = new DrawnFrames(window, _ =>
         {
-            material = new Material(LumoraShaders.CandleShapeUi);
+            material = new Material(CandleShapeButton.IconShader);
             material.SetColor("_Color", new Color(0.1f, 0.3f, 0.95f));
             TestScenes.Canvas(new UiNode("Shape", button = new Image { Material = material }) { SizeDelta = new(400, 400) });
         });

@@ -97,6 +97,39 @@ public sealed class UiDrawingTests(WindowFixture window)
     }
 
     [Fact]
+    public void Effect_materials_grey_out_and_shine_across_the_graphic()
+    {
+        var grey = new Material(UiEffectParameters.Shader);
+        grey.SetFloat(UiEffectParameters.GrayscaleAmount, 1);
+        var shine = new Material(UiEffectParameters.Shader);
+        shine.SetFloat(UiEffectParameters.ShineFactor, 1);
+        shine.SetFloat(UiEffectParameters.ShineLocation, 0.5f);
+        shine.SetFloat(UiEffectParameters.ShineWidth, 0.3f);
+        shine.SetFloat(UiEffectParameters.ShineRotation, 0);
+        shine.SetFloat(UiEffectParameters.ShineSoftness, 0.5f);
+        Image greyed = null!, shining = null!;
+        using var frames = new DrawnFrames(window, _ => TestScenes.Canvas(
+            new UiNode("Locked", greyed = new Image { Color = new Color(0.9f, 0.2f, 0.1f), Material = grey })
+            {
+                AnchoredPosition = new(0, 400), SizeDelta = new(400, 200),
+            },
+            new UiNode("Offer", shining = new Image { Color = new Color(0.2f, 0.3f, 0.6f), Material = shine })
+            {
+                AnchoredPosition = new(0, -400), SizeDelta = new(600, 200),
+            }));
+
+        var picture = frames.Capture();
+
+        var g = picture.AtScreen(greyed.RectTransform.ScreenRect.Center.X, greyed.RectTransform.ScreenRect.Center.Y);
+        Assert.True(Math.Abs(g.R - g.G) < 4 && Math.Abs(g.G - g.B) < 4, $"grey, not {g.R},{g.G},{g.B}");
+        var offer = shining.RectTransform.ScreenRect;
+        var middle = picture.AtScreen(offer.Center.X, offer.Center.Y);
+        var side = picture.AtScreen(offer.X + 40, offer.Center.Y);
+        Assert.True(Picture.Near(side, Picture.ToBytes(new Color(0.2f, 0.3f, 0.6f))), "away from the band the colour is its own");
+        Assert.True(middle.R > side.R + 100, $"the band brightens the middle ({middle.R} against {side.R})");
+    }
+
+    [Fact]
     public void Text_is_drawn_where_the_font_measured_it()
     {
         Engine.Ui.Text right = null!;

@@ -1,5 +1,6 @@
 using Lumora.Desktop.Gpu;
 using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
 
 namespace Lumora.Desktop.Drawing;
 
@@ -8,10 +9,6 @@ public static class ShaderCatalog
 {
     private static readonly string[] meshVertex = ["mesh.vert"];
     private static readonly string[] uiVertex = ["ui.vert"];
-
-    // The candle's full and core radius (its mesh bounds): carve depth runs between them.
-    private const float CandleOuterRadius = 0.33935546875f;
-    private const float CandleCoreRadius = 0.01416015625f;
 
     public static readonly ShaderDefinition Lit = new(BuiltinShaders.Default, ShaderStage.Mesh, meshVertex,
         ["lighting.glsl", "lit.frag"], Blending.Opaque,
@@ -24,18 +21,18 @@ public static class ShaderCatalog
     public static readonly ShaderDefinition CandleSurface = new(LumoraShaders.CandleSurface, ShaderStage.Mesh, meshVertex,
         ["lighting.glsl", "glitter.glsl", "candle.frag"], Blending.Opaque,
         [
-            MaterialParameter.Texture("_Color"), MaterialParameter.Texture("_CandleShape"),
-            MaterialParameter.Texture("_Glitter"), MaterialParameter.Float("_GlitterValue"),
+            MaterialParameter.Texture(Candle.RampTextureProperty), MaterialParameter.Texture(Candle.CandleShapeProperty),
+            MaterialParameter.Texture(Candle.GlitterTextureProperty), MaterialParameter.Float(Candle.GlitterValueProperty),
         ])
     {
-        Constants = [("uOuterRadius", CandleOuterRadius), ("uCoreRadius", CandleCoreRadius)],
+        Constants = [("uOuterRadius", CandleGeometry.FullRadius), ("uCoreRadius", CandleGeometry.CoreRadius)],
     };
 
     public static readonly ShaderDefinition Bucket = new(LumoraShaders.Bucket, ShaderStage.Mesh, meshVertex,
         ["lighting.glsl", "glitter.glsl", "bucket.frag"], Blending.Opaque,
         [
             MaterialParameter.Color("_BaseColor"), MaterialParameter.Texture("_MainTex"),
-            MaterialParameter.Texture("_Glitter"), MaterialParameter.Float("_GlitterValue"),
+            MaterialParameter.Texture(Candle.GlitterTextureProperty), MaterialParameter.Float(Candle.GlitterValueProperty),
         ]);
 
     public static readonly ShaderDefinition Sprite = new(BuiltinShaders.Sprite, ShaderStage.Sprite, ["sprite.vert"],
@@ -46,19 +43,23 @@ public static class ShaderCatalog
 
     public static readonly ShaderDefinition ParticleAdditive = Particle with { Name = BuiltinShaders.ParticleAdditive, Blending = Blending.Additive };
 
-    /// <summary>The UI's grey-out and shine read these material parameters (none set: no effect).</summary>
-    public static readonly ShaderDefinition Ui = new(BuiltinShaders.Ui, ShaderStage.Ui, uiVertex,
+    /// <summary>The UI's grey-out and shine bands; without them set a graphic draws as it is.</summary>
+    public static readonly ShaderDefinition Ui = new(UiEffectParameters.Shader, ShaderStage.Ui, uiVertex,
         ["ui-common.glsl", "ui.frag"], Blending.Alpha,
         [
-            MaterialParameter.Float("_GrayscaleAmount"), MaterialParameter.Float("_ShineLocation", -10f),
-            MaterialParameter.Float("_ShineWidth", 0.12f),
+            MaterialParameter.Float(UiEffectParameters.GrayscaleAmount),
+            MaterialParameter.Float(UiEffectParameters.ShineLocation), MaterialParameter.Float(UiEffectParameters.ShineFactor),
+            MaterialParameter.Float(UiEffectParameters.ShineWidth, 0.25f), MaterialParameter.Float(UiEffectParameters.ShineRotation, 135f),
+            MaterialParameter.Float(UiEffectParameters.ShineSoftness, 1f), MaterialParameter.Float(UiEffectParameters.ShineBrightness, 1f),
+            MaterialParameter.Float(UiEffectParameters.ShineGloss, 1f),
         ]);
 
-    public static readonly ShaderDefinition CandleShapeUi = new(LumoraShaders.CandleShapeUi, ShaderStage.Ui, uiVertex,
+    /// <summary>Shape buttons and request circles: the cross-section in "_CandleShape" filled with "_Color".</summary>
+    public static readonly ShaderDefinition CandleShapeUi = new(CandleShapeButton.IconShader, ShaderStage.Ui, uiVertex,
         ["ui-common.glsl", "ui-candleshape.frag"], Blending.Alpha,
-        [MaterialParameter.Texture("_CandleShape"), MaterialParameter.Color("_Color")])
+        [MaterialParameter.Texture(Candle.CandleShapeProperty), MaterialParameter.Color("_Color")])
     {
-        Constants = [("uCoreFraction", CandleCoreRadius / CandleOuterRadius)],
+        Constants = [("uCoreFraction", CandleGeometry.CoreRadius / CandleGeometry.FullRadius)],
     };
 
     public static IReadOnlyList<ShaderDefinition> All { get; } =

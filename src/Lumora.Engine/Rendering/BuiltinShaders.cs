@@ -1,9 +1,9 @@
 namespace Lumora.Engine.Rendering;
 
 /// <summary>
-/// Shader names every backend draws: a material names one of these (or a game shader the backend knows) in
-/// <see cref="Material.Shader"/>. A renderer, sprite, particle system or UI graphic without a material uses the
-/// matching default here.
+/// Shader names every backend draws in the world: a material names one of these (or a game shader the backend
+/// knows) in <see cref="Material.Shader"/>. A renderer, sprite or particle system without a material uses the
+/// matching default here; UI graphics use <see cref="Ui.UiEffectParameters.Shader"/>.
 /// </summary>
 public static class BuiltinShaders
 {
@@ -21,7 +21,4 @@ public static class BuiltinShaders
 
     /// <summary>As <see cref="Particle"/>, adding light instead of covering.</summary>
     public const string ParticleAdditive = "Particles/Additive";
-
-    /// <summary>UI graphics: the graphic's colour and picture.</summary>
-    public const string Ui = "UI/Default";
 }

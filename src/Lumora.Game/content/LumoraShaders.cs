@@ -1,6 +1,7 @@
 /// <summary>
-/// The game's own shader names, drawn by the desktop backend (see <c>Lumora.Engine.Rendering.BuiltinShaders</c> for
-/// the common ones). Material parameters are read by the names the candle, bucket and UI code set.
+/// Shader names of the game's own materials in the world, drawn by the desktop backend (see
+/// <c>Lumora.Engine.Rendering.BuiltinShaders</c> for the common ones, <see cref="CandleShapeButton.IconShader"/> for
+/// the cross-section icons). Material parameters are read by the names the candle and bucket code set.
 /// </summary>
 public static class LumoraShaders
 {
@@ -14,7 +15,4 @@ public static class LumoraShaders
 
     /// <summary>Buckets and their labels: lit "_BaseColor" over "_MainTex"; "_Glitter" sparkles while "_GlitterValue" is 1.</summary>
     public const string Bucket = "Lumora/Bucket";
-
-    /// <summary>UI: fills the "_CandleShape" cross-section (a circle without one) with "_Color" (shape buttons, request circles).</summary>
-    public const string CandleShapeUi = "Lumora/UI/CandleShape";
 }
