@@ -15,29 +15,35 @@ public sealed class CarveViewBootstrap(Action<CarveView> started) : IGameBootstr
 }
 
 /// <summary>
-/// What the carve phase shows: a lying, spinning candle of six wax layers carved a little every frame (its mesh
-/// rewritten and its normals recomputed), the target silhouette over it, glitter sparkles, two lights, an
-/// orthographic camera, and a HUD with a counter that changes every frame.
+/// What the carve phase shows: the game's candle of six wax layers lying and spinning, a chisel sweep carving it
+/// every frame (its mesh rewritten and its normals recomputed), the target silhouette over it, glitter, two lights,
+/// an orthographic camera, and a HUD with a counter that changes every frame.
 /// </summary>
 public sealed class CarveView : Behaviour
 {
-    private const int Rings = 128;
-    private const int Sides = 64;
-    private const float OuterRadius = 0.33935546875f;
-    private const float CoreRadius = 0.01416015625f;
+    // A blade edge cut into 20 segments spanning 0.15 of the height, as the chisel hands them over.
+    private const int BladeSegments = 20;
+    private const float BladeLength = 0.15f;
 
     private readonly Stopwatch carving = new();
-    private Mesh mesh = null!;
-    private Vector3[] full = [];
+    private Candle candle = null!;
     private Text counter = null!;
     private Image progress = null!;
     private int frame;
+    private float depth;
 
     public double CarveMilliseconds => carving.Elapsed.TotalMilliseconds;
 
-    public string Description => $"candle of {mesh.VertexCount} vertices and {mesh.Triangles.Length / 3} triangles, " +
-                                 $"{RenderRegistry.Current.ParticleSystems.Sum(p => p.ParticleCount)} glitter particles, " +
-                                 $"{UiDrawList.Current.Items.Length} UI items";
+    public string Description
+    {
+        get
+        {
+            var mesh = candle.MeshSlot!.SharedMesh!;
+            return $"candle of {mesh.VertexCount} vertices and {mesh.Triangles.Length / 3} triangles, " +
+                   $"{RenderRegistry.Current.ParticleSystems.Sum(p => p.ParticleCount)} glitter particles, " +
+                   $"{UiDrawList.Current.Items.Length} UI items";
+        }
+    }
 
     public static CarveView Build()
     {
@@ -58,62 +64,80 @@ public sealed class CarveView : Behaviour
         point.Color = new Color(1f, 0.6f, 0.3f);
         point.Range = 6;
 
-        var candle = new SceneObject("Candle");
-        // The candle's height (its local z) lies along the world x axis.
-        candle.Transform.EulerAngles = new Vector3(0, 90, 0);
-        var view = candle.AddComponent<CarveView>();
-        view.mesh = Lathe();
-        view.mesh.MarkDynamic();
-        view.full = (Vector3[])view.mesh.Vertices.Clone();
-        candle.AddComponent<MeshFilter>().SharedMesh = view.mesh;
-        var wax = new Material(LumoraShaders.CandleSurface);
-        wax.SetTexture("_Color", Ramp());
-        wax.SetFloat("_GlitterValue", 1);
-        candle.AddComponent<MeshRenderer>().SharedMaterial = wax;
-
-        var silhouette = new SceneObject("Shape Target");
-        silhouette.Transform.Position = new Vector3(0, 0, -1);
-        var overlay = silhouette.AddComponent<SpriteRenderer>();
-        overlay.Sprite = new Sprite(Silhouette(), pixelsPerUnit: 1024f / 1.1f);
-        overlay.Color = new Color(1, 1, 1, 0.6f);
-
-        var glitter = new SceneObject("Glitter");
-        var sparkles = glitter.AddComponent<ParticleSystem>();
-        sparkles.Main.StartLifetime = 0.3f;
-        sparkles.Main.StartSpeed = 0.4f;
-        sparkles.Main.StartSize = 0.03f;
-        sparkles.Emission.RateOverTime = 300;
-        sparkles.Shape.Radius = 0.4f;
-
+        var view = new SceneObject("Bench").AddComponent<CarveView>();
+        view.candle = GameCandle();
+        view.BuildSilhouette();
         view.BuildHud();
         return view;
+    }
+
+    /// <summary>The game's candle on its generated meshes and authored settings, dipped six times, lying and spinning.</summary>
+    private static Candle GameCandle()
+    {
+        var root = new SceneObject("Candle");
+        root.SetActive(false);
+        var geometry = new SceneObject("Geometry");
+        geometry.Transform.SetParent(root.Transform, false);
+        var renderer = geometry.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(LumoraShaders.CandleSurface);
+        var glitter = geometry.AddComponent<ParticleSystem>();
+        glitter.Main.PlayOnAwake = false;
+        glitter.Main.StartLifetime = 0.3f;
+        glitter.Main.StartSpeed = 0.4f;
+        glitter.Main.StartSize = 0.03f;
+        glitter.Emission.RateOverTime = 300;
+        glitter.Shape.Radius = 0.4f;
+        var candle = root.AddComponent<Candle>();
+        candle.LargeMesh = CandleMeshBuilder.Build("CandleLarge", CandleGeometry.FullRadius);
+        candle.SmallMesh = CandleMeshBuilder.Build("CandleSmall", CandleGeometry.CoreRadius);
+        candle.GeoTransfrom = geometry.Transform;
+        candle.MeshSlot = geometry.AddComponent<MeshFilter>();
+        candle.SurfaceRenderer = renderer;
+        candle.GlitterParticles = glitter;
+        root.SetActive(true);
+
+        Color[] layers =
+        [
+            new(0.95f, 0.9f, 0.8f), new(0.9f, 0.4f, 0.35f), new(0.95f, 0.7f, 0.3f),
+            new(0.4f, 0.65f, 0.45f), new(0.35f, 0.5f, 0.85f), new(0.75f, 0.45f, 0.8f),
+        ];
+        foreach (var color in layers) candle.Dip(new CandleColor { Name = "Wax", Color = color });
+        candle.SetGlitter(true);
+        var settings = candle.Settings!;
+        geometry.Transform.LocalPosition = settings.HorizontalPosition;
+        geometry.Transform.LocalRotation = MathUtil.Euler(settings.HorizontalRotation);
+        candle.SetRotation(true);
+        return candle;
     }
 
     protected override void Update()
     {
         carving.Start();
-        // A chisel band sweeps along the candle and cuts a groove that deepens as it passes.
-        var band = MathF.Sin(frame * 0.03f) * 0.45f;
-        var depth = 0.3f + 0.2f * MathF.Sin(frame * 0.011f);
-        var vertices = mesh.Vertices;
-        for (var i = 0; i < vertices.Length; i++)
+        // The chisel sweeps to and fro along the candle, a little deeper each pass; near the core it starts over.
+        depth = depth >= 0.9f ? 0.1f : depth + 0.002f;
+        if (depth == 0.1f) candle.ResetCarve();
+        var centre = MathF.Sin(frame * 0.03f) * 0.4f;
+        for (var k = 0; k < BladeSegments; k++)
         {
-            var v = full[i];
-            var cut = MathF.Max(0, 1 - MathF.Abs(v.Z - band) / 0.08f) * depth;
-            var radius = new Vector2(v.X, v.Y).Length();
-            var scale = radius > 0 ? MathF.Max(CoreRadius, radius * (1 - cut)) / radius : 1;
-            vertices[i] = new Vector3(v.X * scale, v.Y * scale, v.Z);
+            var start = centre - BladeLength / 2 + BladeLength * k / BladeSegments;
+            candle.Carve(start, start + BladeLength / BladeSegments, depth, dryRun: false);
         }
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
+        candle.UpdateMesh();
         carving.Stop();
 
-        Transform.Rotate(new Vector3(0, 0, -360 * 0.5f * World.Current.Clock.DeltaTime));
         counter.Value = $"{1000 + frame}";
         progress.FillAmount = frame % 240 / 240f;
         frame++;
     }
 
+    private void BuildSilhouette()
+    {
+        var silhouette = new SceneObject("Shape Target");
+        silhouette.Transform.Position = new Vector3(0, 0, -1);
+        var overlay = silhouette.AddComponent<SpriteRenderer>();
+        overlay.Sprite = new Sprite(Silhouette(), pixelsPerUnit: 1024f / 1.1f);
+        overlay.Color = new Color(1, 1, 1, 0.6f);
+    }
     private void BuildHud()
     {
         var panel = new Texture2D(4, 4, "Panel");
@@ -152,59 +176,6 @@ public sealed class CarveView : Behaviour
                 },
             },
         }.Build();
-    }
-
-    /// <summary>Rings along z from −0.5 to 0.5 at the full radius, plus the two end caps.</summary>
-    private static Mesh Lathe()
-    {
-        var vertices = new List<Vector3>();
-        var triangles = new List<int>();
-        for (var ring = 0; ring <= Rings; ring++)
-        for (var side = 0; side <= Sides; side++)
-        {
-            var angle = side * 2 * MathF.PI / Sides;
-            vertices.Add(new Vector3(MathF.Cos(angle) * OuterRadius, MathF.Sin(angle) * OuterRadius, ring / (float)Rings - 0.5f));
-        }
-        for (var ring = 0; ring < Rings; ring++)
-        for (var side = 0; side < Sides; side++)
-        {
-            var a = ring * (Sides + 1) + side;
-            var b = a + Sides + 1;
-            triangles.AddRange([a, b, a + 1, a + 1, b, b + 1]);
-        }
-        foreach (var z in new[] { -0.5f, 0.5f })
-        {
-            var centre = vertices.Count;
-            vertices.Add(new Vector3(0, 0, z));
-            for (var side = 0; side <= Sides; side++)
-            {
-                var angle = side * 2 * MathF.PI / Sides;
-                vertices.Add(new Vector3(MathF.Cos(angle) * OuterRadius, MathF.Sin(angle) * OuterRadius, z));
-            }
-            for (var side = 0; side < Sides; side++) triangles.AddRange([centre, centre + 1 + side, centre + 2 + side]);
-        }
-        var mesh = new Mesh("Candle");
-        mesh.SetVertices(vertices.ToArray());
-        mesh.SetTriangles(triangles.ToArray());
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        return mesh;
-    }
-
-    /// <summary>Six layers of wax from the core (bottom rows) to the surface (top rows).</summary>
-    private static RenderTexture Ramp()
-    {
-        Color[] layers =
-        [
-            new(0.95f, 0.9f, 0.8f), new(0.9f, 0.4f, 0.35f), new(0.95f, 0.7f, 0.3f),
-            new(0.4f, 0.65f, 0.45f), new(0.35f, 0.5f, 0.85f), new(0.75f, 0.45f, 0.8f),
-        ];
-        var ramp = new RenderTexture(32, 128);
-        for (var y = 0; y < 128; y++)
-        for (var x = 0; x < 32; x++)
-            ramp.SetPixel(x, y, layers[Math.Min(y * layers.Length / 128, layers.Length - 1)]);
-        ramp.Apply();
-        return ramp;
     }
 
     /// <summary>A vase-like outline on a transparent picture, as a level's target silhouette.</summary>

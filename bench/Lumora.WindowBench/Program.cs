@@ -1,41 +1,59 @@
 using System.Diagnostics;
 using System.Globalization;
-using Lumora.WindowBench;
 using Lumora.Desktop;
 using Lumora.Engine;
+using Lumora.WindowBench;
 
 // Frames per second and frame times of a carve-like view in a 540 × 960 window, every frame as fast as it goes.
-// Run: dotnet run --project bench/Lumora.WindowBench -c Release [-- --frames N]
-var frames = args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var n) && n > 0 ? n : 1200;
+// Run: dotnet run --project bench/Lumora.WindowBench -c Release [-- --frames N] [--screenshot-dir DIR]
 const int warmUp = 120;
+var frames = 1200;
+string? shots = null;
+for (var a = 0; a + 1 < args.Length; a += 2)
+{
+    if (args[a] == "--frames" && int.TryParse(args[a + 1], out var n) && n > 0) frames = n;
+    else if (args[a] == "--screenshot-dir") shots = Path.GetFullPath(args[a + 1]);
+}
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 Log.ConsoleLevel = LogLevel.Warning;
 
-using var window = GameWindow.Open(540, 960, "Lumora bench", paced: false);
+using var window = GameWindow.Open(DesktopHost.WindowWidth, DesktopHost.WindowHeight, "Lumora bench", paced: false);
 if (window == null) return 1;
-using var session = new DesktopSession(new LaunchOptions());
-using var world = new World(new WorldOptions { Headless = false, Seed = 1 });
-session.Attach(world);
-using var stop = new StopSignal();
-var run = new GameRun(world, new LaunchOptions(), stop);
-CarveView? view = null;
-run.Start(new CarveViewBootstrap(v => view = v));
-
-var times = new double[frames];
-var clock = new Stopwatch();
-for (var i = -warmUp; i < frames && !stop.Requested && !window.CloseRequested; i++)
+// Dips report analytics into the data folder: keep them out of the player's.
+var data = Directory.CreateTempSubdirectory("lumora-window-bench-");
+var times = new List<double>(frames);
+string description;
+double carving;
+using (var stop = new StopSignal())
 {
-    clock.Restart();
-    session.Frame(window, run);
-    if (i >= 0) times[i] = clock.Elapsed.TotalMilliseconds;
+    var launch = new LaunchOptions { Frames = warmUp + frames, ScreenshotDirectory = shots };
+    using var session = new DesktopSession(launch);
+    using var world = new World(new WorldOptions { Headless = false, Seed = 1, DataDirectory = data.FullName });
+    session.Attach(world);
+    var run = new GameRun(world, launch, stop);
+    CarveView? view = null;
+    run.Start(new CarveViewBootstrap(v => view = v));
+    var clock = new Stopwatch();
+    while (!run.ShouldStop && !window.CloseRequested)
+    {
+        clock.Restart();
+        session.Frame(window, run);
+        if (run.FramesRun > warmUp) times.Add(clock.Elapsed.TotalMilliseconds);
+    }
+    description = view!.Description;
+    carving = view.CarveMilliseconds / run.FramesRun;
 }
+data.Delete(recursive: true);
+if (times.Count == 0) return 1;
 
-Array.Sort(times);
-double Percentile(double p) => times[Math.Clamp((int)Math.Ceiling(p * times.Length) - 1, 0, times.Length - 1)];
+times.Sort();
+double Percentile(double p) => times[Math.Clamp((int)Math.Ceiling(p * times.Count) - 1, 0, times.Count - 1)];
 var total = times.Sum();
-Console.WriteLine($"Carve view: {view!.Description}");
-Console.WriteLine($"Window 540 × 960, picture 1080 × 1920, {frames} frames after {warmUp} to warm up");
-Console.WriteLine($"  frames per second  {frames / (total / 1000):0.0}");
-Console.WriteLine($"  frame time (ms)    mean {total / frames:0.00}  p50 {Percentile(0.5):0.00}  p90 {Percentile(0.9):0.00}  p99 {Percentile(0.99):0.00}  max {times[^1]:0.00}");
-Console.WriteLine($"  carving (ms/frame) {view.CarveMilliseconds / (frames + warmUp):0.000} of the CPU, mesh rewritten every frame");
+Console.WriteLine($"Carve view: {description}");
+Console.WriteLine($"Window {DesktopHost.WindowWidth} × {DesktopHost.WindowHeight} (the picture has its pixels, laid out for 1080 × 1920), " +
+                  $"{times.Count} frames after {warmUp} to warm up");
+Console.WriteLine($"  frames per second  {times.Count / (total / 1000):0.0}");
+Console.WriteLine($"  frame time (ms)    mean {total / times.Count:0.00}  p50 {Percentile(0.5):0.00}  p90 {Percentile(0.9):0.00}  " +
+                  $"p99 {Percentile(0.99):0.00}  max {times[^1]:0.00}");
+Console.WriteLine($"  carving (ms/frame) {carving:0.000} of the CPU: a blade sweep and UpdateMesh, every frame");
 return 0;
