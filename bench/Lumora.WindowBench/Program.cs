@@ -24,6 +24,7 @@ var data = Directory.CreateTempSubdirectory("lumora-window-bench-");
 var times = new List<double>(frames);
 string description;
 double carving;
+long allocated = 0;
 using (var stop = new StopSignal())
 {
     var launch = new LaunchOptions { Frames = warmUp + frames, ScreenshotDirectory = shots };
@@ -36,9 +37,12 @@ using (var stop = new StopSignal())
     var clock = new Stopwatch();
     while (!run.ShouldStop && !window.CloseRequested)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         session.Frame(window, run);
-        if (run.FramesRun > warmUp) times.Add(clock.Elapsed.TotalMilliseconds);
+        if (run.FramesRun <= warmUp) continue;
+        times.Add(clock.Elapsed.TotalMilliseconds);
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
     }
     description = view!.Description;
     carving = view.CarveMilliseconds / run.FramesRun;
@@ -56,4 +60,5 @@ Console.WriteLine($"  frames per second  {times.Count / (total / 1000):0.0}");
 Console.WriteLine($"  frame time (ms)    mean {total / times.Count:0.00}  p50 {Percentile(0.5):0.00}  p90 {Percentile(0.9):0.00}  " +
                   $"p99 {Percentile(0.99):0.00}  max {times[^1]:0.00}");
 Console.WriteLine($"  carving (ms/frame) {carving:0.000} of the CPU: a blade sweep and UpdateMesh, every frame");
+Console.WriteLine($"  allocated          {allocated / times.Count} bytes per frame (game, UI layout and drawing)");
 return 0;

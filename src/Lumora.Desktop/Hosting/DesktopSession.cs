@@ -29,6 +29,7 @@ public sealed class DesktopSession : IDisposable
     private readonly VirtualScreenTarget screen = new(VirtualScreen.Portrait);
     private readonly DesktopInput input = new();
     private readonly ScreenCaptures? captures;
+    private readonly Func<PngPicture?> readPicture;
 
     /// <param name="fonts">Where to look for the font; by default the --font option, then the system.</param>
     public DesktopSession(LaunchOptions launch, FontLocator? fonts = null)
@@ -41,11 +42,10 @@ public sealed class DesktopSession : IDisposable
         renderBackend = new DesktopRenderBackend(gpu, scene);
         presenter = new ScenePresenter(scene, ui, hasChinese ? null : new MissingFontNotice(FontChoice.MissingFontNotice));
         if (launch.ScreenshotDirectory != null) captures = new ScreenCaptures(launch.ScreenshotDirectory);
+        readPicture = screen.ReadPicture;
     }
 
     public GpuResources Gpu => gpu;
-
-    public TextFont Font => font;
 
     /// <summary>Installs the window's backends in a world before the game starts in it.</summary>
     public void Attach(World world)
@@ -79,7 +79,7 @@ public sealed class DesktopSession : IDisposable
         Raylib.BeginDrawing();
         world.MakeCurrent();
         screen.Render(presenter, world);
-        captures?.Serve(world, screen.ReadPicture);
+        captures?.Serve(world, readPicture);
         screen.Show(letterbox);
         // Presenting also reads the window's events, so it goes on while minimised.
         Raylib.EndDrawing();
