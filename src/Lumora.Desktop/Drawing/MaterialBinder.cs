@@ -25,7 +25,7 @@ public static class MaterialBinder
                 case ParameterKind.Texture:
                     var texture = material != null && material.Textures.TryGetValue(parameter.Name, out var t) && t.IsAlive() ? t : null;
                     program.SetTexture(parameter.Name, unit++, textures.Resolve(texture).Id);
-                    program.Set(parameter.Name + "Set", texture != null ? 1f : 0f);
+                    program.Set(parameter.BoundUniform, texture != null ? 1f : 0f);
                     break;
             }
         }

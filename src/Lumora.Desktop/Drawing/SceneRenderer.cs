@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Lumora.Desktop.Gpu;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
@@ -74,8 +75,11 @@ public sealed class SceneRenderer : IDisposable
     private void Collect(Camera camera, RenderRegistry registry)
     {
         var mask = camera.CullingMask;
-        foreach (var renderer in registry.Renderers)
+        // Index loops: enumerating the registry's lists through their interface would allocate every frame.
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!renderer.IsAlive() || (mask & (1 << renderer.SceneObject.Layer)) == 0) continue;
             switch (renderer)
             {
@@ -91,8 +95,10 @@ public sealed class SceneRenderer : IDisposable
         particleGeometry.Clear();
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        foreach (var system in registry.ParticleSystems)
+        var systems = registry.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
             if (!system.IsAlive() || system.ParticleCount == 0 || (mask & (1 << system.SceneObject.Layer)) == 0) continue;
             var shader = gpu.Shaders.For(system.Material, ShaderStage.Particle);
             if (shader == null) continue;
@@ -101,7 +107,8 @@ public sealed class SceneRenderer : IDisposable
             transparent.Add(new DrawCall(shader.Value.Definition, shader.Value.Program, system.Material, null,
                 first, count, queue, 0, DepthOf(system.Transform.Position)));
         }
-        transparent.Sort(BackToFront.Instance);
+        // A span sort with a cached comparison allocates nothing; List.Sort with a comparer makes a delegate each time.
+        CollectionsMarshal.AsSpan(transparent).Sort(backToFront);
     }
 
     private void CollectMesh(MeshRenderer renderer)
@@ -182,17 +189,12 @@ public sealed class SceneRenderer : IDisposable
 
     private static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 
-    private sealed class BackToFront : IComparer<DrawCall>
+    private static readonly Comparison<DrawCall> backToFront = static (a, b) =>
     {
-        public static readonly BackToFront Instance = new();
-
-        public int Compare(DrawCall a, DrawCall b)
-        {
-            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-            return b.Depth.CompareTo(a.Depth);
-        }
-    }
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        return b.Depth.CompareTo(a.Depth);
+    };
 
     public void Dispose()
     {

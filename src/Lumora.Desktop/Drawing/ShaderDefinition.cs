@@ -14,6 +14,9 @@ public enum ParameterKind { Float, Color, Texture }
 /// </summary>
 public readonly record struct MaterialParameter(string Name, ParameterKind Kind, Vector4 Default)
 {
+    /// <summary>The uniform that says whether a texture parameter is bound (1) or not (0).</summary>
+    public string BoundUniform { get; } = Name + "Set";
+
     public static MaterialParameter Float(string name, float value = 0f) => new(name, ParameterKind.Float, new Vector4(value));
     public static MaterialParameter Color(string name) => new(name, ParameterKind.Color, Vector4.One);
     public static MaterialParameter Texture(string name) => new(name, ParameterKind.Texture, Vector4.One);

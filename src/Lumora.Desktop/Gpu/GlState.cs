@@ -74,22 +74,21 @@ public static class GlState
     public static void NoScissor() => Rlgl.DisableScissorTest();
 
     /// <summary>
-    /// Runs texture uploads and parameter changes on a unit no draw uses: GL binds the texture being changed to
-    /// the active unit and Raylib unbinds it afterwards, which would take away a texture a draw just bound.
+    /// Moves texture uploads and parameter changes to a unit no draw uses, until disposed: GL binds the texture
+    /// being changed to the active unit and Raylib unbinds it afterwards, which would take away a texture a draw
+    /// just bound. <c>using (GlState.SpareTextureUnit()) { … }</c>
     /// </summary>
-    public static void OnSpareTextureUnit(Action change)
+    public static SpareUnitScope SpareTextureUnit()
     {
-        Rlgl.ActiveTextureSlot(SpareTextureUnit);
-        try
-        {
-            change();
-        }
-        finally
-        {
-            Rlgl.ActiveTextureSlot(0);
-        }
+        Rlgl.ActiveTextureSlot(SpareUnit);
+        return default;
+    }
+
+    public readonly struct SpareUnitScope : IDisposable
+    {
+        public void Dispose() => Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>OpenGL 3.3 offers at least 16 units to fragment shaders; ours use the first few.</summary>
-    private const int SpareTextureUnit = 15;
+    private const int SpareUnit = 15;
 }

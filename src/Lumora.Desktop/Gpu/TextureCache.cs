@@ -29,11 +29,11 @@ public sealed unsafe class TextureCache : IDisposable
         var gpu = Find(texture);
         if (gpu.Version != texture.Version || gpu.Filter != texture.Filter || gpu.Wrap != texture.Wrap)
         {
-            GlState.OnSpareTextureUnit(() =>
+            using (GlState.SpareTextureUnit())
             {
                 if (gpu.Version != texture.Version) Upload(texture, gpu);
                 gpu.Sample(texture.Filter, texture.Wrap);
-            });
+            }
         }
         return gpu;
     }

@@ -57,7 +57,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public uint TextureId()
     {
         if (!dirty && textureId != 0) return textureId;
-        GlState.OnSpareTextureUnit(Upload);
+        using (GlState.SpareTextureUnit()) Upload();
         dirty = false;
         return textureId;
     }
