@@ -32,7 +32,7 @@ public static class Program
             using var stop = new StopSignal();
             return launch.Headless
                 ? HeadlessRunner.Run(launch, world, game, stop)
-                : new DesktopHost(launch, game, new ClearColourPresenter(ClearColourPresenter.Backdrop), stop).Run(world);
+                : new DesktopHost(launch, game, stop).Run(world);
         }
         catch (Exception e)
         {

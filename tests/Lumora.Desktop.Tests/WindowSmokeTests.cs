@@ -1,8 +1,8 @@
-using Lumora.Desktop;
-using Raylib_cs;
+using Lumora.Desktop.Drawing;
 
 namespace Lumora.Desktop.Tests;
 
+/// <summary>The program as a player starts it: a window that runs its frames and saves the last picture.</summary>
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lumora-window-").FullName;
@@ -10,7 +10,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Window_runs_frames_and_its_screenshot_shows_the_backdrop()
+    public void Window_runs_frames_and_its_last_picture_shows_the_backdrop()
     {
         LumoraProcess.RequireDisplay();
         var shots = Path.Combine(folder, "shots");
@@ -19,24 +19,15 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
         var shot = Assert.Single(Directory.GetFiles(shots, "*.png"));
-        var image = Raylib.LoadImage(shot);
-        try
+        Assert.Equal("0001-final.png", Path.GetFileName(shot));
+        var picture = Picture.Load(shot);
+        Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (picture.Width, picture.Height));
+        var backdrop = Picture.ToBytes(ScenePresenter.Backdrop);
+        for (var x = 0; x < 1080; x += 67)
+        for (var y = 0; y < 1920; y += 119)
         {
-            Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (image.Width, image.Height));
-            var expected = ClearColourPresenter.Backdrop;
-            for (var x = 0; x < image.Width; x += 67)
-            for (var y = 0; y < image.Height; y += 119)
-            {
-                var pixel = Raylib.GetImageColor(image, x, y);
-                Assert.True(Near(pixel.R, expected.R) && Near(pixel.G, expected.G) && Near(pixel.B, expected.B),
-                    $"pixel ({x}, {y}) is {pixel.R},{pixel.G},{pixel.B}, not the backdrop {expected.R},{expected.G},{expected.B}");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            var pixel = picture.AtScreen(x, y);
+            Assert.True(Picture.Near(pixel, backdrop, 2), $"pixel ({x}, {y}) is {pixel.R},{pixel.G},{pixel.B}, not the backdrop");
         }
     }
-
-    private static bool Near(byte actual, byte expected) => Math.Abs(actual - expected) <= 2;
 }

@@ -1,5 +1,4 @@
 using Lumora.Engine;
-using Raylib_cs;
 
 namespace Lumora.Desktop;
 
@@ -7,7 +6,7 @@ namespace Lumora.Desktop;
 /// Runs the game in a window: the real clock drives the frames, nothing ticks while the window is minimised,
 /// the virtual screen is drawn letterboxed and the mouse is mapped back through the same letterbox.
 /// </summary>
-public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, IScenePresenter presenter, StopSignal stop)
+public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopSignal stop)
 {
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;
@@ -24,30 +23,12 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, IScen
 
         using var window = GameWindow.Open(WindowWidth, WindowHeight, Title);
         if (window == null) return ExitCodes.Failure;
-        using var audio = new AudioDevice();
-        using var screen = new VirtualScreenTarget(VirtualScreen.Portrait);
+        using var session = new DesktopSession(launch);
         using var world = new World(worldOptions with { Headless = false });
-        var input = new DesktopInput();
+        session.Attach(world);
         var run = new GameRun(world, launch, stop);
         run.Start(game);
-
-        while (!window.CloseRequested && !run.ShouldStop)
-        {
-            var letterbox = Letterbox.Fit(window.Size, screen.Screen.Size);
-            if (!window.IsMinimised)
-            {
-                input.Feed(world.Input, letterbox);
-                run.Step(window.FrameSeconds);
-            }
-
-            Raylib.BeginDrawing();
-            screen.Render(presenter, world);
-            screen.Show(letterbox);
-            if (run.FramesDone && launch.ScreenshotDirectory != null)
-                WindowScreenshot.Save(launch.ScreenshotDirectory, run.FramesRun);
-            // Presenting also reads the window's events, so it goes on while minimised.
-            Raylib.EndDrawing();
-        }
+        while (!window.CloseRequested && !run.ShouldStop) session.Frame(window, run);
         return ExitCodes.Ok;
     }
 }

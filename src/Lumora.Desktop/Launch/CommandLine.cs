@@ -30,7 +30,7 @@ public static class CommandLine
             (d, dir) => d.World = d.World with { DataDirectory = dir }),
         Valued("--report", "FILE", "write a report of the run to FILE", ParseOutputFile,
             (d, file) => d.Launch = d.Launch with { ReportFile = file }),
-        Valued("--screenshot-dir", "DIR", "save a picture of the window to DIR after the last frame", ParseFolder,
+        Valued("--screenshot-dir", "DIR", "save a picture to DIR at each phase and popup, and after the last frame", ParseFolder,
             (d, dir) => d.Launch = d.Launch with { ScreenshotDirectory = dir }),
         Valued("--frames", "N", "stop after N frames", ParseCount,
             (d, n) => d.Launch = d.Launch with { Frames = n }),

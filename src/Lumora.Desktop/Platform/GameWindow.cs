@@ -8,11 +8,14 @@ public sealed class GameWindow : IDisposable
 {
     private GameWindow() { }
 
-    /// <summary>Opens the window; null (with the reason logged) when the platform refuses.</summary>
-    public static GameWindow? Open(int width, int height, string title)
+    /// <summary>
+    /// Opens the window; null (with the reason logged) when the platform refuses. Frames keep to the display's
+    /// refresh unless <paramref name="paced"/> is off (measurements want every frame it can make).
+    /// </summary>
+    public static GameWindow? Open(int width, int height, string title, bool paced = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(paced ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -20,7 +23,7 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(paced ? 60 : 0);
         Raylib.SetWindowMinSize(width / 4, height / 4);
         return new GameWindow();
     }

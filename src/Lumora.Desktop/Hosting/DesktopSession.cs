@@ -1,0 +1,98 @@
+using Lumora.Desktop.Audio;
+using Lumora.Desktop.Capture;
+using Lumora.Desktop.Drawing;
+using Lumora.Desktop.Gpu;
+using Lumora.Desktop.Text;
+using Lumora.Engine;
+using Lumora.Engine.Audio;
+using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
+using Raylib_cs;
+
+namespace Lumora.Desktop;
+
+/// <summary>
+/// What an open window gives a world: the GPU renderer (cameras, render textures, UI and text), the sound
+/// device, the mouse and keys, and the screenshots asked for. Open it after the window and dispose it before the
+/// window closes: it owns GPU objects.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    private readonly AudioDevice audioDevice = new();
+    private readonly RaylibAudioBackend? audio;
+    private readonly GpuResources gpu = new();
+    private readonly SceneRenderer scene;
+    private readonly TextFont font;
+    private readonly UiRenderer ui;
+    private readonly DesktopRenderBackend renderBackend;
+    private readonly ScenePresenter presenter;
+    private readonly VirtualScreenTarget screen = new(VirtualScreen.Portrait);
+    private readonly DesktopInput input = new();
+    private readonly ScreenCaptures? captures;
+    private readonly Func<PngPicture?> readPicture;
+
+    /// <param name="fonts">Where to look for the font; by default the --font option, then the system.</param>
+    public DesktopSession(LaunchOptions launch, FontLocator? fonts = null)
+    {
+        // Without a device the world keeps its silent backend, which still keeps time.
+        if (audioDevice.IsReady) audio = new RaylibAudioBackend();
+        scene = new SceneRenderer(gpu);
+        font = FontChoice.Choose(fonts ?? FontLocator.ForThisMachine(launch.FontFile), out var hasChinese);
+        ui = new UiRenderer(gpu, font);
+        renderBackend = new DesktopRenderBackend(gpu, scene);
+        presenter = new ScenePresenter(scene, ui, hasChinese ? null : new MissingFontNotice(FontChoice.MissingFontNotice));
+        if (launch.ScreenshotDirectory != null) captures = new ScreenCaptures(launch.ScreenshotDirectory);
+        readPicture = screen.ReadPicture;
+    }
+
+    public GpuResources Gpu => gpu;
+
+    /// <summary>Installs the window's backends in a world before the game starts in it.</summary>
+    public void Attach(World world)
+    {
+        world.MakeCurrent();
+        world.SetService<IRenderBackend>(renderBackend);
+        if (font.Faces.Count > 0) world.SetService<ITextMeasurer>(new FontTextMeasurer(font));
+        if (audio != null) world.SetService<IAudioBackend>(audio);
+        captures?.Attach(world);
+    }
+
+    /// <summary>
+    /// One turn of the window's loop: reads the mouse and keys and runs a frame of the game (unless the window is
+    /// minimised), feeds the sound, draws the picture letterboxed, saves the screenshots asked for, presents.
+    /// </summary>
+    public void Frame(GameWindow window, GameRun run)
+    {
+        var world = run.World;
+        var letterbox = Letterbox.Fit(window.Size, screen.Screen.Size);
+        if (!window.IsMinimised)
+        {
+            screen.Fit(letterbox);
+            input.Feed(world.Input, letterbox);
+            run.Step(window.FrameSeconds);
+            if (run.FramesDone && captures != null) ScreenCaptureRequests.Request("final");
+        }
+        audio?.Update();
+        // Freeing GPU copies rebinds framebuffers, so it happens outside every picture.
+        gpu.Sweep();
+
+        Raylib.BeginDrawing();
+        world.MakeCurrent();
+        screen.Render(presenter, world);
+        captures?.Serve(world, readPicture);
+        screen.Show(letterbox);
+        // Presenting also reads the window's events, so it goes on while minimised.
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        screen.Dispose();
+        ui.Dispose();
+        font.Dispose();
+        scene.Dispose();
+        gpu.Dispose();
+        audioDevice.Dispose();
+    }
+}
