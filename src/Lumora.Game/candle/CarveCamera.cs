@@ -15,6 +15,10 @@ public sealed class CarveCamera : StoredBehaviour
     // The narrow view the zoom ends in before the camera turns orthographic.
     private const float FlatFieldOfView = 1f;
 
+    /// <summary>
+    /// Above the candle, a little towards the tools. Its distance from the candle's plane sets the flat view's
+    /// scale: from a 30° room view, 4 units show about 2.1 units of height, the candle with the tool below it.
+    /// </summary>
     public Vector3 CarveCameraPosition = new(0, 4, -0.3f);
 
     /// <summary>Euler degrees: looking straight down on the lying candle, its axis across the screen.</summary>

@@ -13,7 +13,7 @@ public sealed class ToolSettings : SettingsAsset<ToolSettings>
     public Vector3 ExitPosition = new(0.15f, 0, -1.7f);
 
     /// <summary>Just clear of the full candle, where the tool waits for the finger.</summary>
-    public Vector3 StartPosition = new(0.15f, 0, -0.48f);
+    public Vector3 StartPosition = new(0.15f, 0, -0.4f);
 
     /// <summary>Seconds of the entry move, and of the exit move.</summary>
     public float EnterAnimationDuration = 0.45f;
