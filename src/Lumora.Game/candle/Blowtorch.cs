@@ -8,8 +8,6 @@ using Lumora.Engine.Paths;
 /// </summary>
 public sealed class Blowtorch : Tool
 {
-    public const string FireSound = "game_fire";
-
     /// <summary>The flame's working edge.</summary>
     public PathCreator? Path;
 
@@ -33,7 +31,7 @@ public sealed class Blowtorch : Tool
         SetParticleColor(candle.GetColorAtPercent(depth));
     }
 
-    protected override void OnCrash() => Cues?.StartSound(FireSound);
+    protected override void OnCrash() => SoundManager.instance?.PlayTool(OtherSound.game_fire);
 
-    protected override void StopCrash() => Cues?.StopSound(FireSound);
+    protected override void StopCrash() => SoundManager.instance?.StopTool(OtherSound.game_fire);
 }

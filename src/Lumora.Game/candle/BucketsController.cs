@@ -203,6 +203,7 @@ public sealed class BucketsController : Behaviour
         var yaw = BucketRing.Yaw(bucket.Transform);
         var duration = MathUtil.InverseLerp(0, AngleDelta, MathF.Abs(yaw)) * ActiveSettings.RotateToPlaceDuration;
         yield return Wait.For(TurnTable(TableYaw - yaw, duration));
+        ActiveSettings.BucketSelectHaptic.Play();
         OnSelectBucket.Invoke(bucket);
     }
 

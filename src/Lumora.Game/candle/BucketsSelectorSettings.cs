@@ -1,3 +1,4 @@
+using Lumora.Engine.Haptics;
 using Quenlo.Norvo.Singletons;
 
 /// <summary>
@@ -31,6 +32,9 @@ public sealed class BucketsSelectorSettings : SettingsAsset<BucketsSelectorSetti
     /// <summary>Buckets the intro spin passes, and its seconds.</summary>
     public int ScrollBuckets = 8;
     public float StartAnimationDuration = 1.4f;
+
+    /// <summary>One tick as a picked bucket settles in front.</summary>
+    public Haptic BucketSelectHaptic = new() { hapticType = HapticType.Selection };
 
     protected override void OnLoaded()
     {

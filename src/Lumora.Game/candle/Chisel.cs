@@ -9,7 +9,6 @@ using Quenlo.Kelvra.Inventory;
 /// </summary>
 public sealed class Chisel : Tool
 {
-    public const string CarveSound = "game_carve";
     public const string ChiselShapeEvent = "ChiselShape";
     public const string ChiselShapeAttribute = "chiselShape";
 
@@ -26,8 +25,8 @@ public sealed class Chisel : Tool
     public void SetChiselShape(IDisplayableInventoryItem? item)
     {
         StartRoutine(Enter());
-        Quenlo.Tarnel.Analytics.Analytics.Instance?.ReportEvent(ChiselShapeEvent,
-            new Dictionary<string, object?> { [ChiselShapeAttribute] = (item as EngineObject)?.Name ?? item?.GetUniqueId() });
+        LumoraAnalytics.CandleInstance?.TrackCustomEvent(ChiselShapeEvent,
+            new Dictionary<string, string> { [ChiselShapeAttribute] = (item as EngineObject)?.Name ?? item?.GetUniqueId() ?? "" });
         SceneObject? chosen = null;
         foreach (var blade in ChiselShapeModel)
         {
@@ -60,9 +59,9 @@ public sealed class Chisel : Tool
         SetParticleColor(candle.GetColorAtPercent(percent));
     }
 
-    protected override void OnCrash() => Cues?.StartSound(CarveSound);
+    protected override void OnCrash() => SoundManager.instance?.PlayTool(OtherSound.game_carve);
 
-    protected override void StopCrash() => Cues?.StopSound(CarveSound);
+    protected override void StopCrash() => SoundManager.instance?.StopTool(OtherSound.game_carve);
 }
 
 /// <summary>One blade of the chisel: the inventory item and the model that shows it (kept as a pair so a copied chisel points at its own models).</summary>

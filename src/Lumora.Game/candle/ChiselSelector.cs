@@ -1,23 +1,24 @@
 using Lumora.Engine;
 using Quenlo.Kelvra.Inventory;
+using Quenlo.Kelvra.UI;
 
 /// <summary>
 /// The blade picker of the carve screen: offers the unlocked chisels, oldest first, and selects nothing on its
 /// own (the carve phase preselects). Listeners follow the selector's item-selected signal.
 /// </summary>
-public sealed class ChiselSelector : Behaviour
+public sealed class ChiselSelector : BaseSelector<IDisplayableInventoryItem, ChiselSelectorButton>
 {
-    /// <summary>The unlocked chisels in the reverse of the inventory's order.</summary>
-    public List<IDisplayableInventoryItem> GetAvailableData()
+    /// <summary>The unlocked chisels in the reverse of the inventory's order (which lists the newest first).</summary>
+    protected override List<IDisplayableInventoryItem> GetAvailableData()
     {
         var chisels = LumoraInventory.Instance?.GetUnlockedItems<IDisplayableInventoryItem>(ItemCollectionTypes.Chisel) ?? new();
         chisels.Reverse();
         return chisels;
     }
 
-    public bool ShouldPreselectFirstAvailableData() => false;
+    protected override bool ShouldPreselectFirstAvailableData() => false;
 
-    public void OnDataSelected(IDisplayableInventoryItem? item) => Log.Info("OnDataSelected");
+    protected override void OnDataSelected(IDisplayableInventoryItem selected) => Log.Info("OnDataSelected");
 
-    public void OnClear() { }
+    protected override void OnClear() { }
 }

@@ -1,14 +1,15 @@
 using Lumora.Engine;
 using Lumora.Engine.Ui;
 using Quenlo.Kelvra.Inventory;
+using Quenlo.Kelvra.UI;
 
 /// <summary>A blade picker's button: shows the chisel's icon.</summary>
-public sealed class ChiselSelectorButton : Behaviour
+public sealed class ChiselSelectorButton : BaseSelectorButton<IDisplayableInventoryItem>
 {
     public Image? Image;
 
-    public void Setup(IDisplayableInventoryItem? item)
+    public override void Setup(IDisplayableInventoryItem dataPoint)
     {
-        if (Image.OrNull() is { } image) image.Sprite = item?.GetIcon();
+        if (Image.OrNull() is { } image) image.Sprite = dataPoint.GetIcon();
     }
 }

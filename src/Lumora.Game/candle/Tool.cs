@@ -35,9 +35,6 @@ public abstract class Tool : StoredSerializedBehaviour
     /// <summary>The systems whose start colour follows the wax under the tool.</summary>
     public ParticleSystem[] ParticleSystems = [];
 
-    /// <summary>Sound and haptic of the work; silent when absent.</summary>
-    public IToolCues? Cues;
-
     [NonSerialized] private PathCreator? interactionPath;
     [NonSerialized] private Vector3[] localInteractionPoints = [];
     [NonSerialized] private Bounds edgeBounds;
@@ -287,7 +284,7 @@ public abstract class Tool : StoredSerializedBehaviour
     private void StartWorking()
     {
         working = true;
-        Cues?.PlayHaptic();
+        ActiveSettings.InteractionHaptic.Play();
         if (InteractionParticles.OrNull() is { IsPlaying: false } particles) particles.Play();
         OnCrash();
     }
@@ -306,7 +303,7 @@ public abstract class Tool : StoredSerializedBehaviour
         // Nothing to stop: the cues are not asked again every idle tenth of a second.
         if (!working) return;
         working = false;
-        Cues?.StopHaptic();
+        ActiveSettings.InteractionHaptic.Stop();
         StopCrash();
         InteractionParticles.OrNull()?.Stop(true, ParticleStopBehavior.StopEmitting);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumora.Engine.Haptics;
 using Quenlo.Norvo.Singletons;
 
 /// <summary>
@@ -38,6 +39,9 @@ public sealed class ToolSettings : SettingsAsset<ToolSettings>
 
     /// <summary>Segments the working edge is cut into for each sweep.</summary>
     public int Resolution = 24;
+
+    /// <summary>Felt while the tool touches wax: light pulses a little under a tenth of a second apart.</summary>
+    public Haptic InteractionHaptic = new() { oneTime = false, hapticType = HapticType.LightImpact, delay = 90 };
 
     protected override void OnLoaded()
     {

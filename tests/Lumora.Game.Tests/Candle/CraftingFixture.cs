@@ -1,33 +1,33 @@
 using System.Numerics;
+using System.Text.Json;
 using Lumora.Engine;
+using Lumora.Engine.Audio;
 using Lumora.Engine.Paths;
 using Lumora.Engine.Rendering;
 using Quenlo.Kelvra.Inventory;
+using Quenlo.Norvo.Haptics;
 using Quenlo.Norvo.Input;
-using Quenlo.Tarnel.Analytics;
 
 namespace Lumora.Game.Tests.Candles;
 
 /// <summary>
-/// A headless world with a portrait screen, the safe-area input and a finger to script; it builds the crafting
-/// pieces the way the scene does (fields set on an inactive object, then woken).
+/// The candle's world (a headless host on its own data folder) with a portrait screen, the safe-area input and a
+/// finger to script; it builds the crafting pieces the way the scene does (fields set on an inactive object, then woken).
 /// </summary>
 public sealed class CraftingFixture : IDisposable
 {
     public static readonly Vector2 Screen = new(1080, 1920);
 
-    private static Mesh? largeMesh, smallMesh;
+    private readonly CandleFixture candles = new();
 
     public CraftingFixture()
     {
-        DataDirectory = Directory.CreateTempSubdirectory("lumora-crafting-").FullName;
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = DataDirectory, Seed = 7 });
         Host.Input.SetScreen(Screen);
         SafeAreaInput.CreateIfDoesntExist(true);
     }
 
-    public HeadlessHost Host { get; }
-    public string DataDirectory { get; }
+    public HeadlessHost Host => candles.Host;
+    public string DataDirectory => candles.DataDirectory;
 
     public static Vector2 At(float x, float y) => new(x * Screen.X, y * Screen.Y);
 
@@ -56,6 +56,22 @@ public sealed class CraftingFixture : IDisposable
         return Host.StepUntil(() => running.IsFinished, maxFrames);
     }
 
+    /// <summary>The sound table with the two tool loops, and the haptics manager.</summary>
+    public SoundManager Sounds()
+    {
+        HapticsManager.CreateIfDoesntExist(true);
+        var node = new SceneObject("Sounds");
+        node.SetActive(false);
+        var sounds = node.AddComponent<SoundManager>();
+        sounds.otherSoundClips =
+        [
+            new OtherSoundClip { type = OtherSound.game_carve, clip = AudioClip.Synthesize("carve", 1, _ => 0) },
+            new OtherSoundClip { type = OtherSound.game_fire, clip = AudioClip.Synthesize("fire", 1, _ => 0) },
+        ];
+        node.SetActive(true);
+        return sounds;
+    }
+
     /// <summary>Tools whose gain never recovers between contacts, so a drag moves by exactly the gain in use.</summary>
     public static ToolSettings ToolSettings() => new()
     {
@@ -72,44 +88,17 @@ public sealed class CraftingFixture : IDisposable
         Resolution = 10,
     };
 
-    public static CandleSettings CandleSettings() => new()
-    {
-        Resolution = 16,
-        TotalSegments = 4,
-        SegmentOverlap = 0.04f,
-        Smoothing = 1.5f,
-        OutsideAssistantZone = 0,
-        InsideAssistantZone = 0,
-        AssistantStickyines = 2,
-        SmoothingNeighbors = 1,
-        RotationSpeed = 1,
-        OrientationChangeTime = 0.2f,
-        HorizontalRotation = new Vector3(0, 90, 0),
-        VerticalRotation = new Vector3(-90, 0, 0),
-    };
-
-    /// <summary>A candle dipped with the given colours, lying along world x at the origin.</summary>
+    /// <summary>A candle dipped with the given colours (named after them), lying along world x at the origin.</summary>
     public Candle Candle(params Color[] layers)
     {
-        var root = new SceneObject("Candle");
-        root.SetActive(false);
-        var geometry = new SceneObject("Geometry");
-        geometry.Transform.SetParent(root.Transform, false);
-        var candle = root.AddComponent<Candle>();
-        candle.Settings = CandleSettings();
-        candle.LargeMesh = largeMesh ??= CandleMeshBuilder.Build("large", CandleGeometry.FullRadius);
-        candle.SmallMesh = smallMesh ??= CandleMeshBuilder.Build("small", CandleGeometry.CoreRadius);
-        candle.GeoTransfrom = geometry.Transform;
-        candle.MeshSlot = geometry.AddComponent<MeshFilter>();
-        candle.SurfaceRenderer = geometry.AddComponent<MeshRenderer>();
-        root.SetActive(true);
-        foreach (var color in layers) candle.Dip(new CandleColor { Name = color.ToString(), Color = color });
+        var candle = candles.Build();
+        foreach (var color in layers) candle.Dip(CandleFixture.Wax(color.ToString(), color));
         return candle;
     }
 
     public static DisplayableInventoryItem ChiselItem(string uniqueId) => new() { Name = uniqueId, UniqueId = uniqueId };
 
-    /// <summary>A chisel with a model for each of the blades, its work particles and a recorder of its cues.</summary>
+    /// <summary>A chisel with a model for each of the blades and its work particles.</summary>
     public Chisel Chisel(Candle? candle, params string[] blades) =>
         Tool<Chisel>(candle, t => ChiselModels.AddBlades(t, blades.Select(ChiselItem)));
 
@@ -135,36 +124,21 @@ public sealed class CraftingFixture : IDisposable
         tool.InteractionParticles = particles.AddComponent<ParticleSystem>();
         tool.InteractionParticles.Main.PlayOnAwake = false;
         tool.ParticleSystems = [tool.InteractionParticles];
-        tool.Cues = new CueRecorder();
         fit(tool);
         root.SetActive(true);
         return tool;
     }
 
-    public void Dispose()
+    /// <summary>The custom events of that name the analytics log holds, as their attributes.</summary>
+    public List<Dictionary<string, string>> AnalyticsEvents(string name)
     {
-        Host.Dispose();
-        try { Directory.Delete(DataDirectory, true); } catch (IOException) { }
+        var log = Path.Combine(DataDirectory, "analytics.jsonl");
+        if (!File.Exists(log)) return new();
+        return File.ReadAllLines(log).Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(e => e.TryGetProperty("event", out var n) && n.GetString() == name)
+            .Select(e => e.GetProperty("attributes").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString() ?? ""))
+            .ToList();
     }
-}
 
-/// <summary>Writes down the tool cues in the order they come.</summary>
-public sealed class CueRecorder : IToolCues
-{
-    public List<string> Calls { get; } = new();
-
-    public void PlayHaptic() => Calls.Add("haptic");
-    public void StopHaptic() => Calls.Add("stop haptic");
-    public void StartSound(string soundId) => Calls.Add("start " + soundId);
-    public void StopSound(string soundId) => Calls.Add("stop " + soundId);
-}
-
-/// <summary>Keeps the custom events it is sent.</summary>
-public sealed class RecordingAnalytics : Analytics
-{
-    public List<(string Name, IReadOnlyDictionary<string, object?> Properties)> Events { get; } = new();
-
-    public override void ReportEvent(string eventName, IReadOnlyDictionary<string, object?> properties) => Events.Add((eventName, properties));
-
-    public override bool IsAnalyticsReady() => true;
+    public void Dispose() => candles.Dispose();
 }

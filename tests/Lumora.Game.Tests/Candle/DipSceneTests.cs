@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Animation;
+using Lumora.Engine.Haptics;
 using Lumora.Engine.Physics;
 using Lumora.Engine.Rendering;
+using Quenlo.Norvo.Haptics;
 
 namespace Lumora.Game.Tests.Candles;
 
@@ -192,6 +194,7 @@ public sealed class DipSceneTests : IDisposable
     [Fact]
     public void ATouchWithinTheThreshold_IsATap_TheBucketTurnsToTheFrontAndIsReported()
     {
+        HapticsManager.CreateIfDoesntExist(true);
         var carousel = Carousel();
         carousel.SetupBucketColors(Colors(3));
         var reported = new List<ColorBucket>();
@@ -208,6 +211,7 @@ public sealed class DipSceneTests : IDisposable
         Assert.Empty(reported);
         f.Host.StepSeconds(0.35f);
         Assert.Equal([tapped], reported);
+        Assert.Equal([HapticType.Selection], ((DesktopHaptics)HapticsDevice.Backend).Pulses.Select(p => p.Kind));
         Assert.Same(tapped, carousel.SelectedBucket);
         Assert.Equal(0, BucketRing.Yaw(tapped.Transform), 2);
 

@@ -54,20 +54,34 @@ public sealed class PickerTests : IDisposable
     }
 
     [Fact]
-    public void TheChiselPicker_OffersTheUnlockedChiselsOldestFirst_SelectsNothingOnItsOwn_AndShowsIcons()
+    public void TheChiselPicker_ShowsTheUnlockedChiselsOldestFirst_AndSelectsNothingOnItsOwn()
     {
-        var selector = new SceneObject("Chisels").AddComponent<ChiselSelector>();
-
-        Assert.Equal(chisels, selector.GetAvailableData());
-        Assert.False(selector.ShouldPreselectFirstAvailableData());
+        var template = SceneObject.CreateTemplate("Chisel Button");
+        template.AddComponent<RectTransform>();
+        var templateButton = template.AddComponent<ChiselSelectorButton>();
+        templateButton.Image = template.AddComponent<Image>();
+        templateButton.Button = template.AddComponent<Button>();
+        ChiselSelector selector = null!;
+        new UiNode("Carve Screen", new Canvas())
+        {
+            Children = { new UiNode("Chisels", selector = new ChiselSelector()) { Children = { new UiNode("Holder") } } },
+        }.Build();
+        selector.Holder = selector.Transform.Find("Holder") as RectTransform;
+        selector.ButtonTemplate = templateButton;
         using var log = Log.Capture();
-        selector.OnDataSelected(chisels[1]);
-        Assert.Equal(["OnDataSelected"], log.Infos);
 
-        var button = new SceneObject("Button").AddComponent<ChiselSelectorButton>();
-        button.Image = button.SceneObject.AddComponent<Image>();
-        button.Setup(chisels[2]);
-        Assert.Same(chisels[2].Icon, button.Image.Sprite);
+        Assert.True(f.Run(selector, Steps(selector.SetupDataRoutine())));
+
+        Assert.Equal(chisels.Select(c => c.Icon), selector.Buttons.Select(b => b.Image!.Sprite));
+        Assert.Null(selector.SelectedData);
+        selector.SelectData(chisels[1]);
+        Assert.Same(chisels[1], selector.SelectedData);
+        Assert.Equal(["OnDataSelected"], log.Infos);
+    }
+
+    private static IEnumerator<object?> Steps(System.Collections.IEnumerator routine)
+    {
+        yield return routine;
     }
 
     [Fact]

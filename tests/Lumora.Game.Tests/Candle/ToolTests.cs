@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
+using Quenlo.Norvo.Haptics;
 
 namespace Lumora.Game.Tests.Candles;
 
@@ -146,26 +147,32 @@ public sealed class ToolTests : IDisposable
     }
 
     [Fact]
-    public void CarvingContact_DeepensTheCandle_RaisesTheSignal_AndRunsTheCuesUntilContactPauses()
+    public void CarvingContact_DeepensTheCandle_RaisesTheSignal_AndRunsSoundAndHapticsUntilContactPauses()
     {
+        var sounds = f.Sounds();
         var candle = f.Candle(FourLayers);
         var chisel = ChiselOnScene(candle, new Vector3(0, 0, -0.34f));
-        var cues = (CueRecorder)chisel.Cues!;
         var contacts = 0;
         chisel.OnInteraction.AddListener(() => contacts++);
 
-        // Into the third layer (depth 0.37 lies inside its band of the ramp) and hold there.
+        // Into the third layer (depth 0.37 lies inside its band of the ramp)...
         f.Press(CraftingFixture.At(0.5f, 0.5f));
-        f.MoveTo(CraftingFixture.At(0.5f, 0.5f + (ZAtDepth(0.37f) + 0.3394f)), frames: 30);
-
+        f.MoveTo(CraftingFixture.At(0.5f, 0.5f + (ZAtDepth(0.37f) + 0.3394f)));
         Assert.True(contacts > 0);
+        Assert.True(sounds.effectAS!.IsPlaying && sounds.effectAS.Loop);
+        Assert.Equal("carve", sounds.effectAS.Clip!.Name);
+        Assert.True(HapticsManager.Instance!.IsPlayingContinuous);
+        Assert.True(chisel.InteractionParticles!.IsEmitting);
+
+        // ...and hold there: the carving stops, and so does everything else a tenth of a second later.
+        f.Host.Step(30);
         var groups = candle.GetGroupPercentages();
         Assert.Equal(0.37f, groups[8], 2);
         Assert.Equal(0, groups[0]);
-        Assert.Equal(["haptic", "start game_carve"], cues.Calls.Take(2));
-        Assert.Equal(["stop haptic", "stop game_carve"], cues.Calls.TakeLast(2));
+        Assert.False(sounds.effectAS.IsPlaying);
+        Assert.False(HapticsManager.Instance.IsPlayingContinuous);
+        Assert.False(chisel.InteractionParticles.IsEmitting);
         Assert.Equal(Color.Blue, chisel.ParticleSystems[0].Main.StartColor.A);
-        Assert.False(chisel.InteractionParticles!.IsEmitting);
     }
 
     [Theory]
@@ -174,25 +181,25 @@ public sealed class ToolTests : IDisposable
     [InlineData("exit")]
     public void AToolTakenAwayMidContact_FallsSilent(string how)
     {
+        var sounds = f.Sounds();
         var chisel = ChiselOnScene(f.Candle(FourLayers), new Vector3(0, 0, -0.34f));
-        var cues = (CueRecorder)chisel.Cues!;
         f.Press(CraftingFixture.At(0.5f, 0.5f));
         f.MoveTo(CraftingFixture.At(0.5f, 0.55f));
         f.MoveTo(CraftingFixture.At(0.5f, 0.6f));
-        Assert.Equal("start game_carve", cues.Calls.Last());
+        Assert.True(sounds.effectAS!.IsPlaying && HapticsManager.Instance!.IsPlayingContinuous);
 
         if (how == "restart") chisel.Restart();
         else if (how == "deactivate") chisel.SceneObject.SetActive(false);
         else chisel.StartRoutine(chisel.Exit());
         f.Host.Step(10);
 
-        Assert.Equal(["stop haptic", "stop game_carve"], cues.Calls.TakeLast(2));
+        Assert.False(sounds.effectAS.IsPlaying);
+        Assert.False(HapticsManager.Instance.IsPlayingContinuous);
     }
 
     [Fact]
     public void EveryBladeSelection_ShowsOnlyItsModel_ReportsIt_AndRestartsTheEntryFromTheEntryPoint()
     {
-        var analytics = new SceneObject("analytics").AddComponent<RecordingAnalytics>();
         var chisel = f.Chisel(null, "chisel_flat", "chisel_round", "chisel_pointed");
         var enter = chisel.Settings!.EnterPosition;
         var start = chisel.Settings.StartPosition;
@@ -212,8 +219,7 @@ public sealed class ToolTests : IDisposable
         Assert.False(chisel.OnScene);
         Assert.True(f.Host.StepUntil(() => chisel.OnScene, 3));
         Assert.Equal(start, chisel.Transform.Position);
-        Assert.Equal([("ChiselShape", "chisel_flat"), ("ChiselShape", "chisel_round")],
-            analytics.Events.Select(e => (e.Name, (string)e.Properties["chiselShape"]!)));
+        Assert.Equal(["chisel_flat", "chisel_round"], f.AnalyticsEvents(Chisel.ChiselShapeEvent).Select(e => e[Chisel.ChiselShapeAttribute]));
         // The work particles sit at the round blade's front, a little below it.
         var front = start + new Vector3(0, -0.03f, chisel.InteractionPoints.Max(p => p.Z));
         Assert.Equal(front.Z, chisel.InteractionParticles!.Transform.Position.Z, 4);
