@@ -13,9 +13,13 @@ public static class ChiselModels
     private const float HalfThickness = 0.006f;
     private const float PlateDepth = 0.12f;
 
-    /// <summary>Adds one model per item to the chisel; an item whose edge is unknown is reported and left out.</summary>
+    /// <summary>
+    /// Adds one model per item to the chisel, drawn with the material (lit steel unless given); an item whose edge is
+    /// unknown is reported and left out.
+    /// </summary>
     public static void AddBlades(Chisel chisel, IEnumerable<DisplayableInventoryItem> items, Material? material = null)
     {
+        material ??= new Material(BuiltinShaders.Default, "Chisel Steel") { Color = new Color(0.78f, 0.8f, 0.84f) };
         foreach (var item in items)
         {
             if (!ToolEdges.Chisels.TryGetValue(item.UniqueId, out var makeEdge))
