@@ -20,8 +20,8 @@ public sealed class CanvasElementStorage : StoredBehaviour
     public UIScreen? DipScreen;
     public UIScreen? CarveScreen;
     public UIScreen? SmoothScreen;
-    public UIScreen? RevealScreen;
-    public UIScreen? TallyScreen;
+    public RevealScreen? RevealScreen;
+    public TallyScreen? TallyScreen;
     public UIScreen? VipTallyScreen;
     public UIScreen? MoneyJarScreen;
 

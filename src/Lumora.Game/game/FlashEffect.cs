@@ -1,0 +1,48 @@
+using Lumora.Engine;
+using Lumora.Engine.Tweening;
+using Lumora.Engine.Ui;
+using Quenlo.Norvo.BB;
+
+/// <summary>
+/// The full-screen white flash that hides scene changes. Whoever starts <see cref="Flash"/> and waits
+/// <see cref="FlashInDuration"/> finds the screen fully white for <see cref="FlashStayDuration"/> more seconds.
+/// </summary>
+public sealed class FlashEffect : StoredBehaviour
+{
+    public Image? Image;
+    public float FlashInDuration = 0.1f;
+    public float FlashStayDuration = 1.0f;
+    public float FlashOutDuration = 0.2f;
+
+    [NonSerialized] private Sequence? sequence;
+
+    private static readonly Color Clear = new(1f, 1f, 1f, 0f);
+
+    public bool IsFlashing => sequence != null && sequence.IsPlaying();
+
+    protected override void Awake()
+    {
+        if (Image == null)
+        {
+            Log.Warning($"Flash '{Name}' has no image to flash", this);
+            return;
+        }
+        Image.Enabled = false;
+        Image.Color = Clear;
+    }
+
+    public void Flash()
+    {
+        if (Image == null) return;
+        // A new flash starts over from transparent; the old one must not switch the image off under it.
+        sequence?.Kill();
+        var image = Image;
+        image.Enabled = true;
+        image.Color = Clear;
+        sequence = Tween.Sequence()
+            .Append(image.DOColor(Color.White, FlashInDuration))
+            .AppendInterval(FlashStayDuration)
+            .Append(image.DOColor(Clear, FlashOutDuration))
+            .AppendCallback(() => image.Enabled = false);
+    }
+}

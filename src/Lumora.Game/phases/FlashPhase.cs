@@ -1,0 +1,21 @@
+using System.Collections;
+using Lumora.Engine;
+using Quenlo.Kelvra.Levels;
+
+/// <summary>A phase that only flashes the screen white and goes on once it is fully white.</summary>
+public sealed class FlashPhase : LevelPhase
+{
+    [NonSerialized] private FlashEffect? flashEffect;
+
+    public override void InjectFromBB() => flashEffect = BB.Get<FlashEffect>();
+
+    public override IEnumerator OnEnter()
+    {
+        if (flashEffect.OrNull() is { } flash)
+        {
+            flash.Flash();
+            yield return Wait.Seconds(flash.FlashInDuration);
+        }
+        CompletePhase();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Animation;
+using Lumora.Engine.Tweening;
+using Lumora.Engine.Ui;
+
+/// <summary>The praise text over the lit candle, with a tap-to-continue hint that fades in after a while.</summary>
+public sealed class RevealScreen : UIScreen
+{
+    public const string OnParameter = "On";
+    public const string TapToContinueCaption = "点击继续";
+
+    public Button? TapToContinueButton;
+    public Text? TapToContinueText;
+    public Animator? AwesomeTextAnimator;
+    public Text? AwesomeText;
+    public float TutorialDelay = 1.5f;
+    public float TutorialFadeTime = 0.5f;
+
+    public void Show(string text)
+    {
+        if (AwesomeText != null) AwesomeText.Value = text;
+        StartRoutine(ShowHint());
+    }
+
+    public void Hide()
+    {
+        StopAllRoutines();
+        if (TapToContinueText != null)
+        {
+            TapToContinueText.DOKill();
+            SetHintAlpha(0f);
+        }
+        AwesomeTextAnimator.OrNull()?.SetBool(OnParameter, false);
+    }
+
+    private IEnumerator ShowHint()
+    {
+        SetHintAlpha(0f);
+        AwesomeTextAnimator.OrNull()?.SetBool(OnParameter, true);
+        yield return Wait.Seconds(TutorialDelay);
+        if (TapToContinueText != null) yield return TapToContinueText.DOFade(1f, TutorialFadeTime);
+    }
+
+    private void SetHintAlpha(float alpha)
+    {
+        if (TapToContinueText != null) TapToContinueText.Color = TapToContinueText.Color with { A = alpha };
+    }
+
+    /// <summary>The screen laid out by code under <paramref name="parent"/>; it starts hidden.</summary>
+    public static RevealScreen Build(Transform? parent = null)
+    {
+        var screen = new RevealScreen();
+        var praise = new Text { Value = "", FontSize = 120, Color = ShopLook.Honey, RaycastTarget = false };
+        var hint = new Text { Value = TapToContinueCaption, FontSize = 52, Color = ShopLook.Cream with { A = 0f }, RaycastTarget = false };
+        var animator = new Animator { Controller = PraiseController() };
+        var tap = new Button();
+        new UiNode("RevealScreen", new Canvas { SortingOrder = 10 }, new CanvasScaler(), screen)
+        {
+            Stretch = true,
+            Children =
+            {
+                new UiNode("TapToContinue", new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },
+                new UiNode("AwesomeText", praise, animator) { AnchoredPosition = new Vector2(0, 520), SizeDelta = new Vector2(1000, 220) },
+                new UiNode("TapToContinueText", hint) { AnchoredPosition = new Vector2(0, -760), SizeDelta = new Vector2(900, 100) },
+            },
+        }.Build(parent);
+        screen.TapToContinueButton = tap;
+        screen.TapToContinueText = hint;
+        screen.AwesomeTextAnimator = animator;
+        screen.AwesomeText = praise;
+        return screen;
+    }
+
+    /// <summary>The praise pops in while "On" holds and is gone otherwise.</summary>
+    private static AnimatorController PraiseController()
+    {
+        var controller = new AnimatorController("Praise");
+        controller.AddBool(OnParameter);
+        var hidden = controller.AddState("Hidden", 0.1f, (root, _) => root.LocalScale = Vector3.Zero, loop: true);
+        var shown = controller.AddState("Shown", 0.4f, (root, t) => root.LocalScale = new Vector3(PopScale(t), PopScale(t), 1f));
+        controller.DefaultState = hidden;
+        controller.AddTransition(hidden, shown).When(OnParameter);
+        controller.AddTransition(shown, hidden).When(OnParameter, AnimatorConditionMode.IfNot);
+        return controller;
+    }
+
+    // Overshoots to 1.2 at two thirds of the pop, then settles at 1.
+    private static float PopScale(float t) => t < 2f / 3f ? 1.2f * t * 1.5f : 1.2f - 0.2f * (t - 2f / 3f) * 3f;
+}
