@@ -44,7 +44,10 @@ public sealed class CandleFixture : IDisposable
     public static Mesh LargeMesh { get; } = CandleMeshBuilder.Build("large", CandleGeometry.FullRadius);
     public static Mesh SmallMesh { get; } = CandleMeshBuilder.Build("small", CandleGeometry.CoreRadius);
 
-    public Candle Build(CandleSettings? settings = null, Mesh? large = null, Mesh? small = null)
+    public Candle Build(CandleSettings? settings = null, Mesh? large = null, Mesh? small = null) => MakeCandle(settings, large, small);
+
+    /// <summary>A candle in the current world, for fixtures that keep their own host.</summary>
+    public static Candle MakeCandle(CandleSettings? settings = null, Mesh? large = null, Mesh? small = null)
     {
         var root = new SceneObject("Candle");
         root.SetActive(false);

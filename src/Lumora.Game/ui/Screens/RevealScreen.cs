@@ -48,33 +48,8 @@ public sealed class RevealScreen : UIScreen
         if (TapToContinueText != null) TapToContinueText.Color = TapToContinueText.Color with { A = alpha };
     }
 
-    /// <summary>The screen laid out by code under <paramref name="parent"/>; it starts hidden.</summary>
-    public static RevealScreen Build(Transform? parent = null)
-    {
-        var screen = new RevealScreen();
-        var praise = new Text { Value = "", FontSize = 120, Color = ShopLook.Honey, RaycastTarget = false };
-        var hint = new Text { Value = TapToContinueCaption, FontSize = 52, Color = ShopLook.Cream with { A = 0f }, RaycastTarget = false };
-        var animator = new Animator { Controller = PraiseController() };
-        var tap = new Button();
-        new UiNode("RevealScreen", new Canvas { SortingOrder = 10 }, new CanvasScaler(), screen)
-        {
-            Stretch = true,
-            Children =
-            {
-                new UiNode("TapToContinue", new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },
-                new UiNode("AwesomeText", praise, animator) { AnchoredPosition = new Vector2(0, 520), SizeDelta = new Vector2(1000, 220) },
-                new UiNode("TapToContinueText", hint) { AnchoredPosition = new Vector2(0, -760), SizeDelta = new Vector2(900, 100) },
-            },
-        }.Build(parent);
-        screen.TapToContinueButton = tap;
-        screen.TapToContinueText = hint;
-        screen.AwesomeTextAnimator = animator;
-        screen.AwesomeText = praise;
-        return screen;
-    }
-
     /// <summary>The praise pops in while "On" holds and is gone otherwise.</summary>
-    private static AnimatorController PraiseController()
+    public static AnimatorController PraiseController()
     {
         var controller = new AnimatorController("Praise");
         controller.AddBool(OnParameter);

@@ -26,17 +26,25 @@ internal static class ShopLook
             SizeDelta = size,
         };
 
-    public static UiNode PillImage(string name, Color color, Vector2 position, Vector2 size, params Component[] more) =>
+    public static UiNode PillImage(string name, Color color, Vector2 position, Vector2 size, bool active = true, params Component[] more) =>
         new(name, [new Image { Sprite = Pill, Type = ImageType.Sliced, Color = color }, .. more])
         {
             AnchoredPosition = position,
             SizeDelta = size,
+            Active = active,
         };
 
-    /// <summary>A rounded pill button with its caption.</summary>
-    public static UiNode PillButton(string name, string caption, Color color, Vector2 position, Vector2 size, params Component[] more)
+    /// <summary>The node with the children added, for nesting inside a tree's initialiser.</summary>
+    public static UiNode With(this UiNode node, params UiNode[] children)
     {
-        var node = PillImage(name, color, position, size, [new Button(), .. more]);
+        node.Children.AddRange(children);
+        return node;
+    }
+
+    /// <summary>A rounded pill button with its caption.</summary>
+    public static UiNode PillButton(string name, string caption, Color color, Vector2 position, Vector2 size, bool active = true, params Component[] more)
+    {
+        var node = PillImage(name, color, position, size, active, [new Button(), .. more]);
         node.Children.Add(Label("Label", caption, 56, Cocoa, Vector2.Zero, size));
         return node;
     }
