@@ -44,6 +44,7 @@ public sealed class RevealAndTallyTests : IDisposable
     [Fact]
     public void Without_a_ready_video_only_no_thanks_is_offered_and_it_pays_the_plain_money()
     {
+        using var log = Log.Capture();
         PlayToTheChoice(videosReady: false);
 
         Assert.Equal("+17", f.Tally.MoneyCount!.Value); // 25 × 0.7 = 17.5, truncated
@@ -65,6 +66,9 @@ public sealed class RevealAndTallyTests : IDisposable
         Assert.Equal(["1", "0", "1", "0", "0"], report.Values);
         Assert.False(f.Flame.Lit);
         Assert.False(f.Tally.IsShown);
+        Assert.Empty(log.Errors);
+        // The fixture has no music clip; nothing else may warn.
+        Assert.Empty(log.Warnings.Where(w => !w.StartsWith("MusicSettings", StringComparison.Ordinal)));
     }
 
     [Theory]
