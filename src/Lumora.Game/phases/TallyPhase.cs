@@ -17,7 +17,6 @@ public sealed class TallyPhase : LevelPhase
 
     [BBInject] private CanvasElementStorage? canvasElementStorage;
     [BBInject] private LevelRuntimeData? levelRuntimeData;
-    [BBInject] private UISettings? uiSettings;
     [BBInject] private Candle? candle;
     [BBInject] private CandleScreenshot? candleScreenshot;
     [BBInject] private LumoraLevel? lumoraLevel;
@@ -32,7 +31,6 @@ public sealed class TallyPhase : LevelPhase
     {
         canvasElementStorage = BB.Get<CanvasElementStorage>();
         levelRuntimeData = BB.Get<LevelRuntimeData>();
-        uiSettings = BB.Get<UISettings>();
         candle = BB.Get<Candle>();
         candleScreenshot = BB.Get<CandleScreenshot>();
         lumoraLevel = BB.Get<LumoraLevel>();

@@ -68,7 +68,7 @@ public sealed class RevealAndTallyTests : IDisposable
         Assert.False(f.Tally.IsShown);
         Assert.Empty(log.Errors);
         // The fixture has no music clip; nothing else may warn.
-        Assert.Empty(log.Warnings.Where(w => !w.StartsWith("MusicSettings", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log.Warnings, w => !w.StartsWith("MusicSettings", StringComparison.Ordinal));
     }
 
     [Theory]

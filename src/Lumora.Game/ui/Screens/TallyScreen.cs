@@ -173,16 +173,11 @@ public sealed class TallyScreen : UIScreen
 
     private void StartAccuracyCount()
     {
-        var percent = WholePercent(acuracyProgress);
-        if (AccuracyProgressBar.OrNull() is not { } bar)
-        {
-            AccuracyProgressText.OrNull()?.ResetCounter(string.Format(System.Globalization.CultureInfo.InvariantCulture, AccuracyFormat, percent));
-            return;
-        }
-        var fill = bar.Settings.OrDefaults();
-        bar.StartRoutine(bar.AnimateFillRoutine(acuracyProgress));
+        var bar = AccuracyProgressBar.OrNull();
+        var fill = (bar?.Settings).OrDefaults();
+        bar?.StartRoutine(bar.AnimateFillRoutine(acuracyProgress));
         if (AccuracyProgressText.OrNull() is { } counter)
-            counter.StartRoutine(counter.Count(0, percent, fill.AnimatedFillDuration, fill.Ease, AccuracyFormat));
+            counter.StartRoutine(counter.Count(0, WholePercent(acuracyProgress), fill.AnimatedFillDuration, fill.Ease, AccuracyFormat));
     }
 
     private static IEnumerator ShowRvButton(BaseRvButton? button, CanvasGroup? group, float delay, float fadeInDuration)
