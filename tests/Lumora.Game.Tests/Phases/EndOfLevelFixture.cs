@@ -1,4 +1,5 @@
 using Lumora.Engine;
+using Lumora.Engine.Animation;
 using Lumora.Engine.Rendering;
 using Lumora.Engine.Resources;
 using Lumora.Engine.Ui;
@@ -63,6 +64,9 @@ public sealed class EndOfLevelFixture : IDisposable
     public TallyScreen Tally => Screens.TallyScreen!;
     public CandleFlame Flame { get; private set; } = null!;
     public FlashEffect Flash { get; private set; } = null!;
+    public CandleScreenshot Screenshot { get; private set; } = null!;
+
+    public bool FlameLit => !Flame.Animator!.GetCurrentStateInfo().IsName(StagingAnimations.FlameOffState);
 
     private LevelSeries? series;
 
@@ -79,10 +83,21 @@ public sealed class EndOfLevelFixture : IDisposable
         Host.World.Scenes.Register("Game", _ =>
         {
             Candle = CandleFixture.MakeCandle();
-            Flame = new SceneObject("Flame").AddComponent<CandleFlame>();
+            var flame = new SceneObject("Flame");
+            flame.SetActive(false);
+            var animator = flame.AddComponent<Animator>();
+            animator.Controller = StagingAnimations.Flame();
+            Flame = flame.AddComponent<CandleFlame>();
+            Flame.Animator = animator;
+            flame.SetActive(true);
             var confetti = new SceneObject("Confetti");
             confetti.AddComponent<Confetti>().Particles = confetti.AddComponent<ParticleSystem>();
-            new SceneObject("Screenshot").AddComponent<CandleScreenshot>();
+            var camera = new SceneObject("PictureCamera").AddComponent<Camera>();
+            var picture = new SceneObject("Screenshot").AddComponent<Screenshot>();
+            (picture.ScreenshotCamera, picture.CaptureWidth, picture.CaptureHeight, picture.RenderRect) = (camera, 64, 64, new Rect(0, 0, 64, 64));
+            Screenshot = new SceneObject("CandleScreenshot").AddComponent<CandleScreenshot>();
+            Screenshot.Screenshot = picture;
+            Screenshot.ScreenshotTarget = new SceneObject("PictureSpot").Transform;
 
             var overlay = new SceneObject("Overlay");
             overlay.AddComponent<Canvas>();

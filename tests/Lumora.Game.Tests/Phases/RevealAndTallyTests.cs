@@ -30,15 +30,17 @@ public sealed class RevealAndTallyTests : IDisposable
         while (!f.Reveal.IsShown) f.Host.Step();
 
         Assert.Equal(-0.3f, f.Candle.Transform.LocalPosition.Y, 3);
-        Assert.True(f.Flame.Lit);
+        f.Host.Step(20);
+        Assert.True(f.FlameLit);
         Assert.True(f.Reveal.IsShown);
         Assert.Equal("很棒！", f.Reveal.AwesomeText!.Value);
         Assert.False(f.Tally.IsShown);
 
-        f.Host.StepSeconds(1.5f);
+        f.Host.StepSeconds(1.2f);
         Assert.False(f.Reveal.IsShown);
         Assert.True(f.Tally.IsShown);
         Assert.Equal("很棒！", f.Tally.AwesomeText!.Value);
+        Assert.NotNull(f.Screenshot.Screenshot!.ScreenshotSprite); // the finished candle was pictured
     }
 
     [Fact]
@@ -64,7 +66,7 @@ public sealed class RevealAndTallyTests : IDisposable
         var report = Assert.Single(f.LevelResults());
         Assert.Equal(["level", "shining", "complete", "restart", "double"], report.Keys);
         Assert.Equal(["1", "0", "1", "0", "0"], report.Values);
-        Assert.False(f.Flame.Lit);
+        Assert.False(f.FlameLit);
         Assert.False(f.Tally.IsShown);
         Assert.Empty(log.Errors);
         // The fixture has no music clip; nothing else may warn.
