@@ -54,8 +54,6 @@ public sealed class TallyScreen : UIScreen
 
     [NonSerialized] private float acuracyProgress;
 
-    public float AccuracyProgress => acuracyProgress;
-
     private UISettings Timings => UISettings ?? global::UISettings.GlobalInstance.OrDefaults();
     private IReadOnlyDictionary<float, string>? Praise => (LumoraSettings ?? global::LumoraSettings.GlobalInstance)?.AwesomeText;
 
@@ -112,8 +110,8 @@ public sealed class TallyScreen : UIScreen
 
     /// <summary>The accuracy as a whole percentage, truncated (0.999 is 99).</summary>
     public static int WholePercent(float progress) =>
-        // The tiny lift keeps 0.29 (28.999998 in floats) at 29 without rounding anything up.
-        (int)MathF.Floor(Math.Clamp(progress, 0f, 1f) * 100f + 1e-3f);
+        // A lift far below a hundredth of a percent keeps 0.29 (28.999998 in floats) at 29.
+        (int)MathF.Floor(Math.Clamp(progress, 0f, 1f) * 100f + 1e-4f);
 
     public IEnumerator StartAnimatedRoutine()
     {
