@@ -34,6 +34,7 @@ public abstract class LevelController<TLevelController, TLevel, TInventory> : Si
     [NonSerialized] protected Vector3 startingPhaseSubjectHolderPosition;
     [NonSerialized] protected Vector3 startingPhaseSubjectHolderLocalScale;
     [NonSerialized] private bool settingUp;
+    [NonSerialized] private readonly List<Routine> transitions = new();
 
     protected LevelSeries LevelSeries => settings.LevelSeries!;
 
@@ -174,6 +175,9 @@ public abstract class LevelController<TLevelController, TLevel, TInventory> : Si
 
     private void SetupLevelNow(int levelToLoadIndex, bool isSpecial, bool isRestart)
     {
+        // Hand-overs of the level being left would otherwise go on entering its phases beside the new level.
+        foreach (var transition in transitions) transition.Stop();
+        transitions.Clear();
         ClearLevelEndDestroyables();
         BlackboardPopulator.Instance?.InitializeBlackboard(blackboard);
         if (isRestart) ClearAllLevelObjects();
@@ -254,7 +258,8 @@ public abstract class LevelController<TLevelController, TLevel, TInventory> : Si
                 Log.Error(string.Format("Phase index#{0} is supposed to be a LevelPhase but it is not. You are doing something wrong in the framework of Kelvra. If you are reading this and you are not Tavin, call Tavin.", lastLevelPhaseIndex), this);
         }
         lastLevelPhaseIndex = currentPhaseIndex;
-        StartRoutine(TriggerLevelPhaseTransition(next, previous));
+        transitions.RemoveAll(t => t.IsFinished);
+        transitions.Add(StartRoutine(TriggerLevelPhaseTransition(next, previous)));
     }
 
     private IEnumerator TriggerLevelPhaseTransition(LevelPhase nextPhase, LevelPhase? previousLevelPhase)

@@ -217,4 +217,14 @@ public sealed class LevelControllerTests : IDisposable
         Assert.Equal(0f, l2.Transform.Position.X, 4);
         Assert.Contains("L2.enter", Events);
     }
+
+    [Fact]
+    public void ANewSetup_StopsTheHandOverOfTheLevelItLeaves()
+    {
+        var controller = fx.Start(true, ("L1", typeof(RecordingPhase)));
+        fx.Host.Step(5);
+        controller.ClearAndRestartLevel();
+        fx.Host.StepSeconds(0.7f);
+        Assert.Single(Events, e => e == "L1.enter");
+    }
 }
