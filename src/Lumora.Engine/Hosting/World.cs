@@ -104,6 +104,7 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         MakeCurrent();
+        Application.RaiseQuitting(this);
         foreach (var root in Scenes.AllRootObjects().ToArray()) Destroyer.DestroyNow(root);
         foreach (var s in services.Values)
             if (s is IDisposable d) d.Dispose();

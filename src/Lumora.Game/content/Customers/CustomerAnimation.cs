@@ -1,0 +1,82 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Animation;
+
+/// <summary>
+/// The state machine every customer shares: waiting off to the side, walking in (bool "In"), idling, waving
+/// (trigger "Wave") and walking out when "In" goes false. Clips move the "Rig" child, so the customer's own
+/// transform stays at its anchor.
+/// </summary>
+public static class CustomerAnimation
+{
+    public const string Away = "Away";
+    public const string WalkIn = "WalkIn";
+    public const string Idle = "Idle";
+    public const string Wave = "Wave";
+    public const string WalkOut = "WalkOut";
+
+    public const string RigPath = "Rig";
+    public const string WaveArmPath = "Rig/ArmL";
+    public const float WalkDistance = 3.5f;
+    public const float WalkSeconds = 1.6f;
+
+    public static AnimatorController Build()
+    {
+        var controller = new AnimatorController("Customer");
+        controller.AddBool(Character.InParameter);
+        controller.AddTrigger(Character.WaveTrigger);
+
+        var away = controller.AddState(Away, 1f, Still(new Vector3(-WalkDistance, 0, 0), 90), loop: true);
+        var walkIn = controller.AddState(WalkIn, WalkSeconds, Walk(-WalkDistance, 0, 90).Sample);
+        var idle = controller.AddState(Idle, 2.4f, Breathe().Sample, loop: true);
+        var wave = controller.AddState(Wave, 1.4f, WaveHand().Sample);
+        var walkOut = controller.AddState(WalkOut, WalkSeconds, Walk(0, WalkDistance, -90).Sample);
+
+        controller.AddTransition(away, walkIn).When(Character.InParameter);
+        controller.AddTransition(walkIn, idle).WithExitTime(1f);
+        controller.AddTransition(idle, wave).When(Character.WaveTrigger);
+        controller.AddTransition(wave, idle).WithExitTime(1f);
+        foreach (var from in new[] { walkIn, idle, wave })
+            controller.AddTransition(from, walkOut).When(Character.InParameter, AnimatorConditionMode.IfNot);
+        return controller;
+    }
+
+    private static PoseFunction Still(Vector3 position, float yaw) => (root, _) =>
+    {
+        if (root.Find(RigPath) is not { } rig) return;
+        rig.LocalPosition = position;
+        rig.LocalRotation = MathUtil.Euler(new Vector3(0, yaw, 0));
+    };
+
+    /// <summary>Steps sideways with a bob, turned the way it goes, and faces the counter only while standing there.</summary>
+    private static AnimationClip Walk(float fromX, float toX, float yaw)
+    {
+        const int steps = 6;
+        var positions = new Keyframe<Vector3>[2 * steps + 1];
+        for (var i = 0; i <= 2 * steps; i++)
+        {
+            var t = i / (2f * steps);
+            positions[i] = new Keyframe<Vector3>(t, new Vector3(fromX + (toX - fromX) * t, i % 2 == 1 ? 0.06f : 0f, 0));
+        }
+        var arriving = toX == 0;
+        var facing = arriving
+            ? new[] { Key(0, yaw), Key(0.8f, yaw), Key(1, 0) }
+            : new[] { Key(0, 0), Key(0.2f, yaw), Key(1, yaw) };
+        return new AnimationClip(arriving ? WalkIn : WalkOut)
+            .AnimatePosition(RigPath, positions)
+            .AnimateRotation(RigPath, facing)
+            .AnimateRotation(WaveArmPath, Key(0, 0), Key(0.25f, 0, 20), Key(0.5f, 0), Key(0.75f, 0, -20), Key(1, 0));
+    }
+
+    private static AnimationClip Breathe() => new AnimationClip(Idle)
+        .AnimatePosition(RigPath, new(0, Vector3.Zero), new(0.5f, new Vector3(0, 0.02f, 0)), new(1, Vector3.Zero))
+        .AnimateRotation(RigPath, Key(0, 0))
+        .AnimateRotation(WaveArmPath, Key(0, 0));
+
+    private static AnimationClip WaveHand() => new AnimationClip(Wave)
+        .AnimatePosition(RigPath, new Keyframe<Vector3>(0, Vector3.Zero))
+        .AnimateRotation(WaveArmPath, Key(0, 0), Key(0.2f, 0, 150), Key(0.35f, 0, 120), Key(0.5f, 0, 150), Key(0.65f, 0, 120),
+            Key(0.8f, 0, 150), Key(1, 0));
+
+    private static Keyframe<Vector3> Key(float time, float yaw, float roll = 0) => new(time, new Vector3(0, yaw, roll));
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Lumora.Engine.Rendering;
+
+/// <summary>
+/// Unit primitives the customers are assembled from: a sphere of radius 0.5, a cylinder of radius 0.5 and
+/// height 1 along y, and a unit cube, all centred. One set serves every customer of a world; parts are sized
+/// by their scale.
+/// </summary>
+public sealed class ShapeMeshes
+{
+    private const int Segments = 16;
+
+    public Mesh Sphere { get; } = BuildSphere();
+    public Mesh Cylinder { get; } = BuildCylinder();
+    public Mesh Cube { get; } = BuildCube();
+
+    private static Mesh BuildSphere()
+    {
+        var rings = Segments / 2;
+        var vertices = new List<Vector3>();
+        for (var r = 0; r <= rings; r++)
+        {
+            var polar = MathF.PI * r / rings;
+            for (var s = 0; s <= Segments; s++)
+            {
+                var azimuth = 2 * MathF.PI * s / Segments;
+                vertices.Add(0.5f * new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth)));
+            }
+        }
+        var triangles = new List<int>();
+        for (var r = 0; r < rings; r++)
+            for (var s = 0; s < Segments; s++)
+                Quad(triangles, r * (Segments + 1) + s, r * (Segments + 1) + s + 1, (r + 1) * (Segments + 1) + s + 1, (r + 1) * (Segments + 1) + s);
+        return Finish("CustomerSphere", vertices, triangles);
+    }
+
+    private static Mesh BuildCylinder()
+    {
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        for (var s = 0; s <= Segments; s++)
+        {
+            var a = 2 * MathF.PI * s / Segments;
+            var (x, z) = (0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a));
+            vertices.Add(new Vector3(x, -0.5f, z));
+            vertices.Add(new Vector3(x, 0.5f, z));
+        }
+        for (var s = 0; s < Segments; s++) Quad(triangles, 2 * s, 2 * s + 2, 2 * s + 3, 2 * s + 1);
+        foreach (var y in new[] { -0.5f, 0.5f })
+        {
+            var centre = vertices.Count;
+            vertices.Add(new Vector3(0, y, 0));
+            for (var s = 0; s <= Segments; s++)
+            {
+                var a = 2 * MathF.PI * s / Segments;
+                vertices.Add(new Vector3(0.5f * MathF.Cos(a), y, 0.5f * MathF.Sin(a)));
+            }
+            for (var s = 0; s < Segments; s++)
+            {
+                if (y > 0) triangles.AddRange([centre, centre + s + 2, centre + s + 1]);
+                else triangles.AddRange([centre, centre + s + 1, centre + s + 2]);
+            }
+        }
+        return Finish("CustomerCylinder", vertices, triangles);
+    }
+
+    private static Mesh BuildCube()
+    {
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        foreach (var normal in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            // Two axes across the face, ordered so the face winds outwards.
+            var u = MathF.Abs(normal.Y) > 0 ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(normal, u);
+            var start = vertices.Count;
+            foreach (var (a, b) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
+                vertices.Add(0.5f * (normal + a * u + b * v));
+            Quad(triangles, start, start + 1, start + 2, start + 3);
+        }
+        return Finish("CustomerCube", vertices, triangles);
+    }
+
+    private static void Quad(List<int> triangles, int a, int b, int c, int d) => triangles.AddRange([a, b, c, a, c, d]);
+
+    private static Mesh Finish(string name, List<Vector3> vertices, List<int> triangles)
+    {
+        var mesh = new Mesh(name);
+        mesh.SetVertices(vertices.ToArray());
+        mesh.SetTriangles(triangles.ToArray());
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+}
