@@ -1,0 +1,197 @@
+using System.Collections;
+using Lumora.Engine;
+using Quenlo.Kelvra.Levels;
+using Quenlo.Norvo.BB;
+
+/// <summary>
+/// The level's home view: the customer's order in a balloon, the level and day, the money-jar progress, the
+/// unlock progression and the shop button; a tap starts crafting. Only one set of buttons listens at a time
+/// (home or shop), and each click first removes its own set, so a double tap cannot start two transitions.
+/// </summary>
+public sealed class CustomerPhase : LevelPhase
+{
+    public const string ShopOpenEvent = "ShopOpen";
+    public const string ShopExitEvent = "ShopExit";
+
+    [BBInject] private CanvasElementStorage? canvasElementStorage;
+    [BBInject] private LevelRuntimeData? levelRuntimeData;
+    [BBInject] private IScreenFlash? flashEffect;
+    [BBInject] private IShopTransition? shopScene;
+    [BBInject] private LumoraLevel? lumoraLevel;
+    [BBInject] private LvlCData? lvlCData;
+    [BBInject] private Character? character;
+    [BBInject] private LevelDay? currentDay;
+    [BBInject] private Level? currentLevel;
+    [BBInject] private Lights? lights;
+
+    [NonSerialized] private bool homeButtonsLive;
+    [NonSerialized] private bool shopButtonsLive;
+
+    private UIScreen? HomeScreen => canvasElementStorage?.HomeScreen.OrNull();
+    private ICustomerHomeScreen? Home => HomeScreen as ICustomerHomeScreen;
+    private UIScreen? ShopScreen => canvasElementStorage?.ShopScreen.OrNull();
+
+    public override void InjectFromBB()
+    {
+        canvasElementStorage = BB.Get<CanvasElementStorage>();
+        levelRuntimeData = BB.Get<LevelRuntimeData>();
+        flashEffect = ScenePieces.Find<IScreenFlash>(BB);
+        shopScene = ScenePieces.Find<IShopTransition>(BB);
+        lumoraLevel = BB.Get<LumoraLevel>();
+        lvlCData = BB.Get<LvlCData>();
+        character = BB.Get<Character>();
+        currentDay = BB.Get<LevelDay>();
+        currentLevel = BB.Get<Level>();
+        lights = BB.Get<Lights>();
+    }
+
+    public override bool ShouldSkipPhase() =>
+        lumoraLevel?.SpecialType == LumoraLevel.FreeformLevelSpecialType && lvlCData?.IsSpecial == true;
+
+    public override IEnumerator OnEnter()
+    {
+        var flags = RemoteConfigLoader.FlagsInForce;
+        lights.OrNull()?.SetCustomer();
+        var home = Home;
+        if (home != null)
+        {
+            var levels = LevelFlowSettings.GlobalInstance?.LevelSeries?.GetLevels() ?? [];
+            home.RefreshUnlockProgression(levels, LvlC.GetCurrentGlobalLevelIndex() - 1, false);
+            home.SetShopButtonVisible(flags.Shop);
+            home.SetMoneyJarProgressVisible(false);
+            if (flags.TipJar)
+            {
+                home.SetMoneyJarProgressVisible(true);
+                home.SetDay(LvlC.GetDisplayableCurrentDay());
+                home.SetProgress(GetDayProgress());
+            }
+            home.SetLevel(LvlC.GetDisplayableCurrentLevel());
+        }
+        else Log.Warning("The home screen cannot show the order", this);
+        HomeScreen?.SetActive(true);
+        home?.SetTargetShape(levelRuntimeData?.ShapeSprite);
+        AddHomeScreenButtons();
+        if (home != null && HomeScreen != null) HomeScreen.StartRoutine(home.BaloonIn());
+        canvasElementStorage?.MoneyHolder.OrNull()?.SceneObject.SetActive(true);
+        yield break;
+    }
+
+    public override IEnumerator OnExit()
+    {
+        character.OrNull()?.SetWave(false);
+        if (flashEffect != null)
+        {
+            flashEffect.Flash();
+            yield return Wait.Seconds(flashEffect.FlashInDuration);
+        }
+        lights.OrNull()?.SetGame();
+        canvasElementStorage?.MoneyHolder.OrNull()?.SceneObject.SetActive(false);
+        Home?.ResetBaloon();
+    }
+
+    public override void OnPhaseReset()
+    {
+        ShopScreen?.SetActive(false);
+        HomeScreen?.SetActive(false);
+        RemoveHomeScreenButtons();
+        RemoveShopScreenButtons();
+    }
+
+    /// <summary>Where the level stands in its day, 0 to 1; 0 for a level the day does not list.</summary>
+    public float GetDayProgress()
+    {
+        var levels = currentDay?.Levels;
+        if (levels == null || levels.Count == 0 || currentLevel == null) return 0;
+        var index = levels.IndexOf(currentLevel);
+        return Math.Clamp((float)index / levels.Count, 0f, 1f);
+    }
+
+    public void ClickToStart()
+    {
+        if (RemoteConfigLoader.FlagsInForce.AirplaneFight) FlightModeController.TryStartGame(StartGame);
+        else StartGame();
+    }
+
+    public void StartGame()
+    {
+        // The offline prompt may call back after the player has left this view.
+        if (!homeButtonsLive) return;
+        ReportLevelStartedForAnalytics();
+        RemoveHomeScreenButtons();
+        CompletePhase();
+    }
+
+    public void ClickShop()
+    {
+        RemoveHomeScreenButtons();
+        LumoraAnalytics.CandleInstance?.TrackCustomEvent(ShopOpenEvent);
+        StartRoutine(EnterShop());
+        SoundManager.instance?.PlaySound(OtherSound.click_btn, false);
+    }
+
+    public void ClickExitShop()
+    {
+        RemoveShopScreenButtons();
+        LumoraAnalytics.CandleInstance?.TrackCustomEvent(ShopExitEvent);
+        StartRoutine(ExitShop());
+        SoundManager.instance?.PlaySound(OtherSound.click_btn, false);
+    }
+
+    private IEnumerator EnterShop()
+    {
+        void Covered()
+        {
+            lights.OrNull()?.SetShop();
+            HomeScreen?.SetActive(false);
+            ShopScreen?.SetActive(true);
+        }
+        if (shopScene != null) yield return shopScene.EnterShop(Covered);
+        else Covered();
+        AddShopScreenButtons();
+    }
+
+    private IEnumerator ExitShop()
+    {
+        void Covered()
+        {
+            lights.OrNull()?.SetCustomer();
+            HomeScreen?.SetActive(true);
+            ShopScreen?.SetActive(false);
+        }
+        if (shopScene != null) yield return shopScene.ExitShop(Covered);
+        else Covered();
+        AddHomeScreenButtons();
+    }
+
+    private void AddHomeScreenButtons()
+    {
+        if (homeButtonsLive) return;
+        homeButtonsLive = true;
+        HomeScreen?.OnViewSubscribe();
+        Home?.ShopButton.OrNull()?.OnClick.AddListener(ClickShop);
+        Home?.TapToStartButton.OrNull()?.OnClick.AddListener(ClickToStart);
+    }
+
+    private void RemoveHomeScreenButtons()
+    {
+        if (!homeButtonsLive) return;
+        homeButtonsLive = false;
+        HomeScreen?.OnViewUnsubscribe();
+        Home?.ShopButton.OrNull()?.OnClick.RemoveListener(ClickShop);
+        Home?.TapToStartButton.OrNull()?.OnClick.RemoveListener(ClickToStart);
+    }
+
+    private void AddShopScreenButtons()
+    {
+        if (shopButtonsLive) return;
+        shopButtonsLive = true;
+        (ShopScreen as IShopScreen)?.CloseButton.OrNull()?.OnClick.AddListener(ClickExitShop);
+    }
+
+    private void RemoveShopScreenButtons()
+    {
+        if (!shopButtonsLive) return;
+        shopButtonsLive = false;
+        (ShopScreen as IShopScreen)?.CloseButton.OrNull()?.OnClick.RemoveListener(ClickExitShop);
+    }
+}
