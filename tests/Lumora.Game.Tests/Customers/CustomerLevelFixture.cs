@@ -63,8 +63,8 @@ public sealed class CustomerLevelFixture : IDisposable
     {
         Host.World.Scenes.Register("Game", _ =>
         {
-            // The customers' addresses exist once the start-up hooks have run, just before this.
-            FlowSettings.levelSeries ??= BuildSeries();
+            // A game scene loaded after another first scene brings its own inventory.
+            LumoraInventory.CreateIfDoesntExist(false);
             var counter = new SceneObject("Counter");
             Holder = counter.AddComponent<CharacterHolder>();
             Holder.HolderYoung = Child(counter, "Young", new Vector3(-1, 0, 0));
@@ -106,6 +106,9 @@ public sealed class CustomerLevelFixture : IDisposable
             configure?.Invoke(controller);
         });
         Host.World.Scenes.LoadSceneNow("Game");
+        // The customers' addresses exist once the start-up hooks have run with the first scene; the controller
+        // reads the series only when it starts its first level.
+        FlowSettings.levelSeries ??= BuildSeries();
         Controller = LumoraLevelController.Instance!;
         return Controller;
     }
@@ -146,14 +149,15 @@ public sealed class CustomerLevelFixture : IDisposable
 
     public int CountEvents(string name) => AnalyticsLines().Count(l => l.ToString().Contains($"\"{name}\""));
 
-    public static Texture2D Silhouette(int opaqueRows)
+    /// <summary>Three layers of wax (axis at row 64, 7 rows a layer at this width), the right half carved down to the first.</summary>
+    public static Texture2D Silhouette()
     {
         const int width = 128;
         var texture = new Texture2D(width, width, "silhouette");
         var pixels = new Color[width * width];
-        for (var row = 0; row < opaqueRows; row++)
+        for (var row = 0; row < 87; row++)
             for (var x = 0; x < width; x++)
-                pixels[row * width + x] = x > width / 2 && row > opaqueRows / 2 ? new Color(0, 0, 0, 0) : Color.White;
+                pixels[row * width + x] = x > width / 2 && row >= 73 ? new Color(0, 0, 0, 0) : Color.White;
         texture.SetPixels(pixels);
         texture.Apply();
         return texture;
@@ -177,7 +181,7 @@ public sealed class CustomerLevelFixture : IDisposable
                 day.Levels.Add(new LumoraLevel
                 {
                     Name = $"Order{n}",
-                    TargetShapeSprite = new Sprite(Silhouette(44), name: $"Order{n}"),
+                    TargetShapeSprite = new Sprite(Silhouette(), name: $"Order{n}"),
                     CandleShape = CrossSectionShapes.Picture("Star"),
                     Client = Address(ClientIds[n]),
                     SpecialClient = Address("UncleBo"),
