@@ -129,15 +129,18 @@ public sealed class CustomerLevelFixture : IDisposable
 
     public BasePhase CurrentPhase => Controller.GetCurrentPhase();
 
-    /// <summary>Steps until the named phase is current and has entered, or fails after the given seconds.</summary>
-    public void StepUntilPhase(string name, float maxSeconds = 20)
+    /// <summary>A level has been set up (the controller has nothing current before).</summary>
+    public bool HasLevel => Controller.GetComponentInChildren<BasePhase>()?.BB?.Get<LvlCData>() != null;
+
+    /// <summary>Steps until the named phase is current (and, when asked, has entered), or fails after the given seconds.</summary>
+    public void StepUntilPhase(string name, float maxSeconds = 20, bool entered = true)
     {
         for (var t = 0f; t < maxSeconds; t += 1 / 60f)
         {
-            if (Controller.GetCurrentLevelId() != null && CurrentPhase.Name == name && (CurrentPhase is not LevelPhase p || p.HasEnteredPhase)) return;
+            if (HasLevel && CurrentPhase.Name == name && (!entered || CurrentPhase is not LevelPhase p || p.HasEnteredPhase)) return;
             Host.Step();
         }
-        Assert.Fail($"Phase '{name}' was not reached; the current one is '{CurrentPhase.Name}'");
+        Assert.Fail($"Phase '{name}' was not reached; the current one is '{(HasLevel ? CurrentPhase.Name : "none")}'");
     }
 
     public IReadOnlyList<JsonElement> AnalyticsLines()
