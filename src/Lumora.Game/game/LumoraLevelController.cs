@@ -12,7 +12,7 @@ public sealed class LumoraLevelController : LevelController<LumoraLevelControlle
     public const string PhaseNameProperty = "PhaseName";
 
     /// <summary>Set in the scene; without one the game starts as soon as the configuration is ready.</summary>
-    public ILevelLoadingScreen? loadingScreen;
+    public LoadingScreen? loadingScreen;
 
     [NonSerialized] private bool isRemoteInitialized;
     [NonSerialized] private bool listeningToLoadingScreen;
@@ -44,8 +44,8 @@ public sealed class LumoraLevelController : LevelController<LumoraLevelControlle
     private IEnumerator StartUpWhenReady()
     {
         while (!isRemoteInitialized) yield return null;
-        var screen = loadingScreen;
-        if (screen == null || !screen.ShouldActivate())
+        var screen = loadingScreen.OrNull();
+        if (screen == null || !screen.useForAndroid)
         {
             StartUp();
             yield break;
@@ -66,13 +66,13 @@ public sealed class LumoraLevelController : LevelController<LumoraLevelControlle
 
     private void OnLoadingFinished()
     {
-        loadingScreen?.Activate(false);
+        loadingScreen.OrNull()?.Activate(false);
         StopListeningToLoadingScreen();
     }
 
     private void StopListeningToLoadingScreen()
     {
-        if (!listeningToLoadingScreen || loadingScreen == null) return;
+        if (!listeningToLoadingScreen || !loadingScreen.IsAlive()) return;
         listeningToLoadingScreen = false;
         loadingScreen.OnLoadingFinished -= OnLoadingFinished;
         loadingScreen.OnLoadingOverloaded -= OnLoadingFinished;

@@ -27,8 +27,7 @@ public sealed class CustomerPhase : LevelPhase
     [NonSerialized] private bool homeButtonsLive;
     [NonSerialized] private bool shopButtonsLive;
 
-    private UIScreen? HomeScreen => canvasElementStorage?.HomeScreen.OrNull();
-    private ICustomerHomeScreen? Home => HomeScreen as ICustomerHomeScreen;
+    private HomeScreen? HomeScreen => canvasElementStorage?.HomeScreen.OrNull();
     private UIScreen? ShopScreen => canvasElementStorage?.ShopScreen.OrNull();
 
     public override void InjectFromBB()
@@ -52,28 +51,28 @@ public sealed class CustomerPhase : LevelPhase
     {
         var flags = RemoteConfigLoader.FlagsInForce;
         lights.OrNull()?.SetCustomer();
-        var home = Home;
-        if (home != null)
+        var home = HomeScreen;
+        if (home == null)
         {
-            var levels = LevelFlowSettings.GlobalInstance?.LevelSeries?.GetLevels() ?? [];
-            home.RefreshUnlockProgression(levels, LvlC.GetCurrentGlobalLevelIndex() - 1, false);
-            home.SetShopButtonVisible(flags.Shop);
-            home.SetMoneyJarProgressVisible(false);
-            if (flags.TipJar)
-            {
-                home.SetMoneyJarProgressVisible(true);
-                home.SetDay(LvlC.GetDisplayableCurrentDay());
-                home.SetProgress(GetDayProgress());
-            }
-            home.SetLevel(LvlC.GetDisplayableCurrentLevel());
+            Log.Warning("There is no home screen to show the order on", this);
+            yield break;
         }
-        else Log.Warning("The home screen cannot show the order", this);
-        HomeScreen?.SetActive(true);
-        home?.SetTargetShape(levelRuntimeData?.ShapeSprite);
+        // The unlock progression joins the home view with the shop room that owns it.
+        home.ShopButton.OrNull()?.SceneObject.SetActive(flags.Shop);
+        var jar = home.MoneyJarProgress.OrNull();
+        jar?.SceneObject.SetActive(false);
+        if (flags.TipJar && jar != null)
+        {
+            jar.SceneObject.SetActive(true);
+            home.SetDay(LvlC.GetDisplayableCurrentDay());
+            home.SetProgress(GetDayProgress());
+        }
+        home.SetLevel(LvlC.GetDisplayableCurrentLevel());
+        home.SetActive(true);
+        if (home.TargetShapeImage.IsAlive()) home.TargetShapeImage.Sprite = levelRuntimeData?.ShapeSprite;
         AddHomeScreenButtons();
-        if (home != null && HomeScreen != null) HomeScreen.StartRoutine(home.BaloonIn());
+        home.StartRoutine(home.BaloonIn());
         canvasElementStorage?.MoneyHolder.OrNull()?.SceneObject.SetActive(true);
-        yield break;
     }
 
     public override IEnumerator OnExit()
@@ -86,7 +85,7 @@ public sealed class CustomerPhase : LevelPhase
         }
         lights.OrNull()?.SetGame();
         canvasElementStorage?.MoneyHolder.OrNull()?.SceneObject.SetActive(false);
-        Home?.ResetBaloon();
+        HomeScreen?.ResetBaloon();
     }
 
     public override void OnPhaseReset()
@@ -168,8 +167,8 @@ public sealed class CustomerPhase : LevelPhase
         if (homeButtonsLive) return;
         homeButtonsLive = true;
         HomeScreen?.OnViewSubscribe();
-        Home?.ShopButton.OrNull()?.OnClick.AddListener(ClickShop);
-        Home?.TapToStartButton.OrNull()?.OnClick.AddListener(ClickToStart);
+        HomeScreen?.ShopButton.OrNull()?.OnClick.AddListener(ClickShop);
+        HomeScreen?.TapToStartButton.OrNull()?.OnClick.AddListener(ClickToStart);
     }
 
     private void RemoveHomeScreenButtons()
@@ -177,8 +176,8 @@ public sealed class CustomerPhase : LevelPhase
         if (!homeButtonsLive) return;
         homeButtonsLive = false;
         HomeScreen?.OnViewUnsubscribe();
-        Home?.ShopButton.OrNull()?.OnClick.RemoveListener(ClickShop);
-        Home?.TapToStartButton.OrNull()?.OnClick.RemoveListener(ClickToStart);
+        HomeScreen?.ShopButton.OrNull()?.OnClick.RemoveListener(ClickShop);
+        HomeScreen?.TapToStartButton.OrNull()?.OnClick.RemoveListener(ClickToStart);
     }
 
     private void AddShopScreenButtons()

@@ -1,25 +1,7 @@
 using System.Collections;
 using Lumora.Engine;
-using Lumora.Engine.Rendering;
 using Lumora.Engine.Ui;
-using Quenlo.Kelvra.Levels;
 using Quenlo.Norvo.BB;
-
-/// <summary>What the customer phase drives on the home screen besides showing and hiding it.</summary>
-public interface ICustomerHomeScreen
-{
-    Button? TapToStartButton { get; }
-    Button? ShopButton { get; }
-    void SetShopButtonVisible(bool visible);
-    void SetMoneyJarProgressVisible(bool visible);
-    void SetDay(int day);
-    void SetProgress(float progress);
-    void SetLevel(int level);
-    void SetTargetShape(Sprite? shape);
-    void RefreshUnlockProgression(IReadOnlyList<Level> levels, int lastCompletedLevelIndex, bool animate);
-    IEnumerator BaloonIn();
-    void ResetBaloon();
-}
 
 /// <summary>The shop screen's way back to the customer.</summary>
 public interface IShopScreen

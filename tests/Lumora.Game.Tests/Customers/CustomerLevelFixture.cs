@@ -51,10 +51,12 @@ public sealed class CustomerLevelFixture : IDisposable
     public CharacterHolder Holder { get; private set; } = null!;
     public Lights Lights { get; private set; } = null!;
     public Candle Candle { get; private set; } = null!;
-    public RecordingHomeScreen Home { get; private set; } = null!;
+    public const float LoadingMinWait = 2;
+
+    public HomeScreen Home { get; private set; } = null!;
     public RecordingShopScreen Shop { get; private set; } = null!;
     public RecordingFlash Flash { get; private set; } = null!;
-    public RecordingLoadingScreen Loading { get; private set; } = null!;
+    public LoadingScreen Loading { get; private set; } = null!;
 
     public static ResourceableAddressAsset Address(string id) => ResourceFolder.Current.Load<ResourceableAddressAsset>(CustomerContent.AddressPath(id))!;
 
@@ -81,18 +83,29 @@ public sealed class CustomerLevelFixture : IDisposable
             Candle = BuildCandle();
 
             var storage = new SceneObject("Screens").AddComponent<CanvasElementStorage>();
-            Home = Screen<RecordingHomeScreen>("Home");
-            Home.TapToStartButton = ButtonUnder(Home.SceneObject, "TapToStart");
-            Home.ShopButton = ButtonUnder(Home.SceneObject, "Shop");
-            Shop = Screen<RecordingShopScreen>("ShopScreen");
-            Shop.CloseButton = ButtonUnder(Shop.SceneObject, "Close");
+            Home = Screen<HomeScreen>("Home", home =>
+            {
+                home.TapToStartButton = ButtonUnder(home.SceneObject, "TapToStart");
+                home.ShopButton = ButtonUnder(home.SceneObject, "Shop");
+                home.TargetShapeImage = Under<Image>(home.SceneObject, "TargetShape");
+                home.LevelText = Under<Text>(home.SceneObject, "Level");
+                home.RequestBaloonCanvasGroup = Under<CanvasGroup>(home.SceneObject, "Baloon");
+                home.MoneyJarProgress = Under<MoneyJarProgress>(home.SceneObject, "MoneyJar");
+                home.MoneyJarProgress.DayText = Under<Text>(home.MoneyJarProgress.SceneObject, "Day");
+            });
+            Shop = Screen<RecordingShopScreen>("ShopScreen", shop => shop.CloseButton = ButtonUnder(shop.SceneObject, "Close"));
             storage.HomeScreen = Home;
             storage.ShopScreen = Shop;
             storage.MoneyHolder = new SceneObject("Money").AddComponent<MoneyHolder>();
 
             Flash = new SceneObject("Flash").AddComponent<RecordingFlash>();
-            Loading = new SceneObject("Loading").AddComponent<RecordingLoadingScreen>();
-            Loading.UseForThisPlatform = useLoadingScreen;
+            var loading = new SceneObject("Loading");
+            loading.SetActive(false);
+            Loading = loading.AddComponent<LoadingScreen>();
+            Loading.useForAndroid = useLoadingScreen;
+            Loading.MinWaitTime = LoadingMinWait;
+            Loading.MaxWaitTime = LoadingMinWait * 2;
+            loading.SetActive(true);
 
             var controllerObject = new SceneObject("Controller");
             foreach (var (name, type) in phases)
@@ -213,7 +226,7 @@ public sealed class CustomerLevelFixture : IDisposable
         return candle;
     }
 
-    private static T Screen<T>(string name) where T : UIScreen, new()
+    private static T Screen<T>(string name, Action<T> wire) where T : UIScreen, new()
     {
         var node = new SceneObject(name);
         node.SetActive(false);
@@ -221,8 +234,17 @@ public sealed class CustomerLevelFixture : IDisposable
         var canvas = node.AddComponent<Canvas>();
         var screen = node.AddComponent<T>();
         screen.Canvas = canvas;
+        wire(screen);
         node.SetActive(true);
         return screen;
+    }
+
+    private static T Under<T>(SceneObject parent, string name) where T : Component, new()
+    {
+        var node = new SceneObject(name);
+        node.Transform.SetParent(parent.Transform, false);
+        node.AddComponent<RectTransform>();
+        return node.AddComponent<T>();
     }
 
     private static Button ButtonUnder(SceneObject parent, string name)
@@ -254,36 +276,6 @@ public sealed class HoldingPhase : LevelPhase
     public override IEnumerator OnEnter() { yield break; }
 }
 
-public sealed class RecordingHomeScreen : UIScreen, ICustomerHomeScreen
-{
-    public readonly List<string> Calls = new();
-    public Button? TapToStartButton { get; set; }
-    public Button? ShopButton { get; set; }
-    public bool ShopButtonVisible { get; private set; }
-    public bool MoneyJarVisible { get; private set; }
-    public float Progress { get; private set; } = -1;
-    public int Day { get; private set; }
-    public int Level { get; private set; }
-    public Sprite? TargetShape { get; private set; }
-    public int LastCompleted { get; private set; } = int.MinValue;
-
-    public void SetShopButtonVisible(bool visible) => ShopButtonVisible = visible;
-    public void SetMoneyJarProgressVisible(bool visible) => MoneyJarVisible = visible;
-    public void SetDay(int day) => Day = day;
-    public void SetProgress(float progress) => Progress = progress;
-    public void SetLevel(int level) => Level = level;
-    public void SetTargetShape(Sprite? shape) => TargetShape = shape;
-    public void RefreshUnlockProgression(IReadOnlyList<Quenlo.Kelvra.Levels.Level> levels, int lastCompletedLevelIndex, bool animate) => LastCompleted = lastCompletedLevelIndex;
-
-    public IEnumerator BaloonIn()
-    {
-        Calls.Add("BaloonIn");
-        yield break;
-    }
-
-    public void ResetBaloon() => Calls.Add("ResetBaloon");
-}
-
 public sealed class RecordingShopScreen : UIScreen, IShopScreen
 {
     public Button? CloseButton { get; set; }
@@ -294,25 +286,6 @@ public sealed class RecordingFlash : Behaviour, IScreenFlash
     public int Flashes;
     public float FlashInDuration => 0.2f;
     public void Flash() => Flashes++;
-}
-
-public sealed class RecordingLoadingScreen : Behaviour, ILevelLoadingScreen
-{
-    public bool UseForThisPlatform;
-    public bool Shown;
-    public bool IsLoaded { get; set; }
-    public event Action? OnLoadingFinished;
-    public event Action? OnLoadingOverloaded;
-    public int Listeners => (OnLoadingFinished?.GetInvocationList().Length ?? 0) + (OnLoadingOverloaded?.GetInvocationList().Length ?? 0);
-
-    public bool ShouldActivate() => UseForThisPlatform;
-    public void Activate(bool active) => Shown = active;
-
-    public void Finish()
-    {
-        IsLoaded = true;
-        OnLoadingFinished?.Invoke();
-    }
 }
 
 public sealed class FakeNetwork : IReachability

@@ -48,15 +48,23 @@ public sealed class LumoraLevelControllerTests : IDisposable
     public void With_the_loading_screen_in_use_the_level_waits_for_it_and_the_screen_is_hidden_when_it_finishes()
     {
         f.Start(useLoadingScreen: true, phases: SetupOnly);
-        f.Host.StepSeconds(1.5f);
-        Assert.True(f.Loading.Shown);
-        Assert.Equal(2, f.Loading.Listeners);
+        f.Host.StepSeconds(CustomerLevelFixture.LoadingMinWait - 0.2f);
+        Assert.True(f.Controller.IsRemoteInitialized);
+        Assert.True(f.Loading.SceneObject.ActiveSelf);
         Assert.Empty(f.Holder.HolderOld!.Children);
 
-        f.Loading.Finish();
-        Assert.False(f.Loading.Shown);
-        Assert.Equal(0, f.Loading.Listeners);
-        f.Host.Step();
+        f.Host.StepSeconds(0.3f);
+        Assert.True(f.Loading.IsLoaded);
+        Assert.False(f.Loading.SceneObject.ActiveSelf);
+        Assert.Equal("Wait", f.CurrentPhase.Name);
+    }
+
+    [Fact]
+    public void Without_the_loading_screen_the_level_starts_as_soon_as_the_configuration_is_ready()
+    {
+        f.Start(useLoadingScreen: false, phases: SetupOnly);
+        f.Host.StepSeconds(1.1f);
+        Assert.False(f.Loading.IsLoaded);
         Assert.Equal("Wait", f.CurrentPhase.Name);
     }
 

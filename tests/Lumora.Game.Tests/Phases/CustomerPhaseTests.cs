@@ -44,10 +44,9 @@ public sealed class CustomerPhaseTests : IDisposable
         f.StepUntilPhase("Customer");
         Assert.True(Customer.IsWaving);
         Assert.True(f.Home.IsShown);
-        Assert.Same(f.Level(0).TargetShapeSprite, f.Home.TargetShape);
-        Assert.Equal(1, f.Home.Level);
-        Assert.Equal(-1, f.Home.LastCompleted);
-        Assert.Contains("BaloonIn", f.Home.Calls);
+        Assert.Same(f.Level(0).TargetShapeSprite, f.Home.TargetShapeImage!.Sprite);
+        Assert.Equal("关卡\n1", f.Home.LevelText!.Value);
+        Assert.Equal(1f, f.Home.RequestBaloonCanvasGroup!.Alpha);
 
         f.Home.TapToStartButton!.OnClick.Invoke();
         f.Home.TapToStartButton.OnClick.Invoke();
@@ -56,7 +55,7 @@ public sealed class CustomerPhaseTests : IDisposable
         Assert.Equal(1, f.Flash.Flashes);
         Assert.False(Customer.IsWaving);
         Assert.False(f.Home.IsShown);
-        Assert.Contains("ResetBaloon", f.Home.Calls);
+        Assert.Equal(0f, f.Home.RequestBaloonCanvasGroup.Alpha);
         Assert.True(f.Lights.Main.Enabled);
         Assert.False(f.Lights.CustomerMain.Enabled);
         Assert.Equal(1, f.CountEvents("level_1"));
@@ -69,9 +68,9 @@ public sealed class CustomerPhaseTests : IDisposable
     public void The_money_jar_shows_where_the_level_stands_in_its_day(int level, float progress)
     {
         StartAt("Customer", level: level);
-        Assert.True(f.Home.MoneyJarVisible);
-        Assert.Equal(progress, f.Home.Progress, 3);
-        Assert.Equal(level < 4 ? 1 : 2, f.Home.Day);
+        Assert.True(f.Home.MoneyJarProgress!.SceneObject.ActiveSelf);
+        Assert.Equal(progress, f.Phase<CustomerPhase>("Customer").GetDayProgress(), 3);
+        Assert.Equal($"第{(level < 4 ? 1 : 2)}天\n进度", f.Home.MoneyJarProgress.DayText!.Value);
     }
 
     [Fact]
@@ -91,8 +90,8 @@ public sealed class CustomerPhaseTests : IDisposable
     public void The_shop_button_and_the_money_jar_follow_their_remote_switches(string abTest, bool shop, bool jar)
     {
         StartAt("Customer", abTest);
-        Assert.Equal(shop, f.Home.ShopButtonVisible);
-        Assert.Equal(jar, f.Home.MoneyJarVisible);
+        Assert.Equal(shop, f.Home.ShopButton!.SceneObject.ActiveSelf);
+        Assert.Equal(jar, f.Home.MoneyJarProgress!.SceneObject.ActiveSelf);
     }
 
     [Fact]
