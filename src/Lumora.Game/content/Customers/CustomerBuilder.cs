@@ -128,5 +128,5 @@ public sealed class CustomerBuilder(ShapeMeshes meshes, AnimatorController contr
         part.SceneObject.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    private static Material Material(string name, Color color) => new("Default", name) { Color = color };
+    private static Material Material(string name, Color color) => new(BuiltinShaders.Default, name) { Color = color };
 }
