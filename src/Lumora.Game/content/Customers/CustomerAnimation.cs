@@ -30,7 +30,7 @@ public static class CustomerAnimation
         var walkIn = controller.AddState(WalkIn, WalkSeconds, Walk(-WalkDistance, 0, 90).Sample);
         var idle = controller.AddState(Idle, 2.4f, Breathe().Sample, loop: true);
         var wave = controller.AddState(Wave, 1.4f, WaveHand().Sample);
-        var walkOut = controller.AddState(WalkOut, WalkSeconds, Walk(0, WalkDistance, -90).Sample);
+        var walkOut = controller.AddState(WalkOut, WalkSeconds, Walk(0, WalkDistance, 90).Sample);
 
         controller.AddTransition(away, walkIn).When(Character.InParameter);
         controller.AddTransition(walkIn, idle).WithExitTime(1f);
