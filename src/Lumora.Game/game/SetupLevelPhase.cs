@@ -13,6 +13,8 @@ public sealed class SetupLevelPhase : InstantPhase
 
     [BBInject] private LumoraLevel? lumoraLevel;
     [BBInject] private Candle? candle;
+    [BBInject] private Chisel? chisel;
+    [BBInject] private Blowtorch? blowtorch;
     [BBInject] private LvlCData? lvlCData;
     [BBInject] private CharacterHolder? characterHolder;
     [BBInject] private Lights? lights;
@@ -21,6 +23,8 @@ public sealed class SetupLevelPhase : InstantPhase
     {
         lumoraLevel = BB.Get<LumoraLevel>();
         candle = BB.Get<Candle>();
+        chisel = BB.Get<Chisel>();
+        blowtorch = BB.Get<Blowtorch>();
         lvlCData = BB.Get<LvlCData>();
         characterHolder = BB.Get<CharacterHolder>();
         lights = BB.Get<Lights>();
@@ -59,6 +63,8 @@ public sealed class SetupLevelPhase : InstantPhase
             client = lumoraLevel.Client;
         }
         var character = Resourceables.Instantiate<Character>(client, null, true);
+        if (chisel.IsAlive()) chisel.Candle = candle;
+        if (blowtorch.IsAlive()) blowtorch.Candle = candle;
         if (character == null) return;
         characterHolder.OrNull()?.SetCharacter(character);
         BB.Add(character);

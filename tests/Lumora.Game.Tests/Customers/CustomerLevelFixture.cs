@@ -51,6 +51,8 @@ public sealed class CustomerLevelFixture : IDisposable
     public CharacterHolder Holder { get; private set; } = null!;
     public Lights Lights { get; private set; } = null!;
     public Candle Candle { get; private set; } = null!;
+    public Chisel Chisel { get; private set; } = null!;
+    public Blowtorch Blowtorch { get; private set; } = null!;
     public const float LoadingMinWait = 2;
 
     public HomeScreen Home { get; private set; } = null!;
@@ -81,6 +83,8 @@ public sealed class CustomerLevelFixture : IDisposable
             Lights.CustomerSecondary = LightUnder(lights, "CustomerSecondary");
 
             Candle = BuildCandle();
+            Chisel = ToolFor<Chisel>();
+            Blowtorch = ToolFor<Blowtorch>();
 
             var storage = new SceneObject("Screens").AddComponent<CanvasElementStorage>();
             Home = Screen<HomeScreen>("Home", home =>
@@ -224,6 +228,17 @@ public sealed class CustomerLevelFixture : IDisposable
         candle.SurfaceRenderer = renderer;
         root.SetActive(true);
         return candle;
+    }
+
+    /// <summary>A tool that knows no candle yet: the level set-up hands it one.</summary>
+    private static T ToolFor<T>() where T : Tool, new()
+    {
+        var root = new SceneObject(typeof(T).Name);
+        root.SetActive(false);
+        var tool = root.AddComponent<T>();
+        tool.Settings = CraftingFixture.ToolSettings();
+        root.SetActive(true);
+        return tool;
     }
 
     private static T Screen<T>(string name, Action<T> wire) where T : UIScreen, new()

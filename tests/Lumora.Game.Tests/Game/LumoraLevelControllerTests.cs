@@ -95,6 +95,8 @@ public sealed class LumoraLevelControllerTests : IDisposable
         Assert.Contains(data.Shape, p => p > 0);
         Assert.NotNull(data.CandleShape);
         Assert.Same(data.Shape, f.Candle.TargetGroupCarvePercents);
+        Assert.Same(f.Candle, f.Chisel.Candle);
+        Assert.Same(f.Candle, f.Blowtorch.Candle);
         var customer = Assert.Single(f.Holder.HolderOld!.Children).SceneObject.GetComponent<Character>()!;
         Assert.StartsWith("GrannyRose", customer.Name);
         Assert.Same(customer, f.Phase<SetupLevelPhase>("Setup").BB.Get<Character>());
