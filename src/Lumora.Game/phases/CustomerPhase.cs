@@ -15,7 +15,7 @@ public sealed class CustomerPhase : LevelPhase
 
     [BBInject] private CanvasElementStorage? canvasElementStorage;
     [BBInject] private LevelRuntimeData? levelRuntimeData;
-    [BBInject] private IScreenFlash? flashEffect;
+    [BBInject] private FlashEffect? flashEffect;
     [BBInject] private IShopTransition? shopScene;
     [BBInject] private LumoraLevel? lumoraLevel;
     [BBInject] private LvlCData? lvlCData;
@@ -34,7 +34,7 @@ public sealed class CustomerPhase : LevelPhase
     {
         canvasElementStorage = BB.Get<CanvasElementStorage>();
         levelRuntimeData = BB.Get<LevelRuntimeData>();
-        flashEffect = ScenePieces.Find<IScreenFlash>(BB);
+        flashEffect = BB.Get<FlashEffect>();
         shopScene = ScenePieces.Find<IShopTransition>(BB);
         lumoraLevel = BB.Get<LumoraLevel>();
         lvlCData = BB.Get<LvlCData>();
@@ -78,7 +78,7 @@ public sealed class CustomerPhase : LevelPhase
     public override IEnumerator OnExit()
     {
         character.OrNull()?.SetWave(false);
-        if (flashEffect != null)
+        if (flashEffect.IsAlive())
         {
             flashEffect.Flash();
             yield return Wait.Seconds(flashEffect.FlashInDuration);

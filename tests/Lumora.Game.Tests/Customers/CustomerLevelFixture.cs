@@ -57,7 +57,7 @@ public sealed class CustomerLevelFixture : IDisposable
 
     public HomeScreen Home { get; private set; } = null!;
     public RecordingShopScreen Shop { get; private set; } = null!;
-    public RecordingFlash Flash { get; private set; } = null!;
+    public FlashEffect Flash { get; private set; } = null!;
     public LoadingScreen Loading { get; private set; } = null!;
 
     public static ResourceableAddressAsset Address(string id) => ResourceFolder.Current.Load<ResourceableAddressAsset>(CustomerContent.AddressPath(id))!;
@@ -102,7 +102,11 @@ public sealed class CustomerLevelFixture : IDisposable
             storage.ShopScreen = Shop;
             storage.MoneyHolder = new SceneObject("Money").AddComponent<MoneyHolder>();
 
-            Flash = new SceneObject("Flash").AddComponent<RecordingFlash>();
+            var flash = new SceneObject("Flash");
+            flash.SetActive(false);
+            Flash = flash.AddComponent<FlashEffect>();
+            Flash.Image = Under<Image>(flash, "White");
+            flash.SetActive(true);
             var loading = new SceneObject("Loading");
             loading.SetActive(false);
             Loading = loading.AddComponent<LoadingScreen>();
@@ -294,13 +298,6 @@ public sealed class HoldingPhase : LevelPhase
 public sealed class RecordingShopScreen : UIScreen, IShopScreen
 {
     public Button? CloseButton { get; set; }
-}
-
-public sealed class RecordingFlash : Behaviour, IScreenFlash
-{
-    public int Flashes;
-    public float FlashInDuration => 0.2f;
-    public void Flash() => Flashes++;
 }
 
 public sealed class FakeNetwork : IReachability

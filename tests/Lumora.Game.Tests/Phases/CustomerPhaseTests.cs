@@ -50,9 +50,12 @@ public sealed class CustomerPhaseTests : IDisposable
 
         f.Home.TapToStartButton!.OnClick.Invoke();
         f.Home.TapToStartButton.OnClick.Invoke();
+        f.Host.Step();
+        Assert.True(f.Flash.IsFlashing);
+        Assert.True(f.Home.IsShown);
         f.StepUntilPhase("Craft");
+        Assert.True(f.Flash.IsFlashing);
 
-        Assert.Equal(1, f.Flash.Flashes);
         Assert.False(Customer.IsWaving);
         Assert.False(f.Home.IsShown);
         Assert.Equal(0f, f.Home.RequestBaloonCanvasGroup.Alpha);

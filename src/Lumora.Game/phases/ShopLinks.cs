@@ -16,13 +16,6 @@ public interface IShopTransition
     IEnumerator ExitShop(Action onCovered);
 }
 
-/// <summary>The full-screen white flash that hides scene changes.</summary>
-public interface IScreenFlash
-{
-    float FlashInDuration { get; }
-    void Flash();
-}
-
 /// <summary>
 /// Finds a scene piece known only by what it does: the level's blackboard first (under that interface), then
 /// the loaded scenes.
