@@ -79,7 +79,8 @@ public sealed class CustomerBuilder(ShapeMeshes meshes, AnimatorController contr
         switch (style)
         {
             case HairStyle.Short:
-                Part(head, "Hair", meshes.Sphere, hair, new Vector3(0, 0.07f, -0.02f), new Vector3(0.37f, 0.3f, 0.37f));
+                // Set back so the face and eyes stay clear in front.
+                Part(head, "Hair", meshes.Sphere, hair, new Vector3(0, 0.1f, -0.05f), new Vector3(0.37f, 0.26f, 0.36f));
                 break;
             case HairStyle.Long:
                 Part(head, "Hair", meshes.Sphere, hair, new Vector3(0, 0.07f, -0.02f), new Vector3(0.38f, 0.3f, 0.38f));
