@@ -8,6 +8,8 @@ public sealed class CanvasElementStorage : StoredBehaviour
 {
     public Tutorial? Tutorial;
 
+    public ChiselSelector? ChiselSelector;
+
     public ConfirmCancelControls? ChooseShapePhaseControls;
     public ConfirmCancelControls? DipPhaseControls;
     public ConfirmCancelControls? CarvePhaseControls;
