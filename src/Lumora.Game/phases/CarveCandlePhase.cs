@@ -108,6 +108,9 @@ public sealed class CarveCandlePhase : LevelPhase
         Controls?.InstantHide();
         Selector?.Reset();
         Unsubscribe();
+        // A level left mid-carve (a restart) must not leave its hint over the next one.
+        Tutorial?.HideFold();
+        Tutorial?.HideVIPCarvingTutorial();
         startedCarving = false;
         Screen?.SetActive(false);
     }

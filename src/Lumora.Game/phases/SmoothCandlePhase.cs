@@ -74,6 +74,8 @@ public sealed class SmoothCandlePhase : LevelPhase
         }
         Controls?.InstantHide();
         Controls?.ConfirmButton.OrNull()?.OnClick.RemoveListener(CompletePhase);
+        // A level left mid-smoothing (a restart) must not leave its hint over the next one.
+        Tutorial?.HideFold();
         startedCarving = false;
         Screen?.SetActive(false);
     }
