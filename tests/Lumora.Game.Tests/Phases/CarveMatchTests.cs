@@ -47,6 +47,20 @@ public sealed class CarveMatchTests : IDisposable
         Assert.Equal(CarveMatch.Score(Carving(5), Targets, Settings(), false), CarveMatch.Score(slightlyOff, Targets, Settings(), false));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheShippedSettings_ScoreAnExactCarvingFull_AndAQuarterMatchingClearlyLess(bool table)
+    {
+        using var log = Log.Capture();
+        var shipped = LumoraSettings.GlobalInstance!;
+
+        Assert.True(shipped.MatchDifficultyOffset > 0 && shipped.MatchDifficultyCount > 0);
+        Assert.Equal(1f, CarveMatch.Score(Targets, Targets, shipped, table));
+        Assert.InRange(CarveMatch.Score(Carving(2), Targets, shipped, table), 0f, 0.5f);
+        Assert.Empty(log.Warnings);
+    }
+
     [Fact]
     public void WithoutTargets_TheScoreIsFull()
     {
