@@ -82,6 +82,26 @@ public sealed class CarveAndSmoothPhaseTests : IDisposable
     }
 
     [Fact]
+    public void DraggingTheChiselIntoTheCandle_CountsAsTheFirstContact()
+    {
+        Assert.True(f.Start());
+        var before = (float[])f.Candle.GetGroupPercentages().Clone();
+        f.Host.Input.PressPointer(new(540, 960));
+        f.Host.Step();
+        for (var i = 1; i <= 40; i++)
+        {
+            f.Host.Input.MovePointer(new(540, 960 + 20 * i));
+            f.Host.Step();
+        }
+        f.Host.Input.ReleasePointer(new(540, 1760));
+        f.Host.Step(20);
+
+        Assert.True(f.Carve.StartedCarving);
+        Assert.True(f.CarveBar.ConfirmShown && f.CarveBar.ResetShown);
+        Assert.NotEqual(before, f.Candle.GetGroupPercentages());
+    }
+
+    [Fact]
     public void ResettingBeforeConfirming_ScoresTheStateAtConfirmation_AndTheChiselComesInAgain()
     {
         TargetTheUncarvedCandle();

@@ -73,7 +73,7 @@ public sealed class CarveFixture : IDisposable
     {
         Host.World.Scenes.Register("Game", _ =>
         {
-            Candle = crafting.Candle(Color.Red, Color.Blue);
+            Candle = crafting.Candle();
             Chisel = crafting.Chisel(Candle, Flat.UniqueId, Round.UniqueId);
             Torch = crafting.Blowtorch(Candle, ToolEdges.Torch());
             new SceneObject("Holder").AddComponent<CandleHolder>();
@@ -144,6 +144,11 @@ public sealed class CarveController : LevelController<CarveController, LumoraLev
         LevelFixture.Events.Add($"setup {currentLevel.Name}");
         blackboard.Add(Fixture.RuntimeData);
         blackboard.Add(Fixture.Score);
+        // Each level carves a candle freshly dipped in two layers, as the dip phases leave it.
+        var candle = Fixture.Candle;
+        candle.Restart();
+        candle.Dip(CandleFixture.Wax("red", Color.Red));
+        candle.Dip(CandleFixture.Wax("blue", Color.Blue));
         if (Fixture.TargetTheUncarvedCandle) Fixture.RuntimeData.Shape = (float[])Fixture.Candle.GetGroupPercentages().Clone();
     }
 }
