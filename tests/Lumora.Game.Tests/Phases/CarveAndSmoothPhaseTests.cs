@@ -209,3 +209,27 @@ public sealed class CarveWithoutChiselsTests : IDisposable
         Assert.Equal(1f, f.RuntimeData.ShapeMatch);
     }
 }
+
+public sealed class CarveWithoutCraftingPiecesTests : IDisposable
+{
+    private readonly CarveFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void ASceneWithoutToolsOrScreens_ReportsWhatIsMissing_AndTheLevelStillGoesOn()
+    {
+        f.RuntimeData.Shape = [0.5f, 0.5f];
+        using var log = Log.Capture();
+        Assert.True(f.Start(bare: true));
+        f.Carve.CompletePhase();
+        Assert.True(f.Host.StepUntil(() => f.Smooth.HasEnteredPhase, 600));
+        f.Smooth.CompletePhase();
+        Assert.True(f.Host.StepUntil(() => f.EndEntered, 600));
+
+        Assert.Equal(["The carve phase has no chisel", "The carve phase has no chisel selector", "The smooth phase has no blowtorch"],
+            log.Errors);
+        // Without a candle nothing matches the order.
+        Assert.Equal(0f, f.RuntimeData.ShapeMatch);
+    }
+}

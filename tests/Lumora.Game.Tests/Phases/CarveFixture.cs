@@ -68,36 +68,15 @@ public sealed class CarveFixture : IDisposable
     public SceneObject FoldHint => Screens.Tutorial!.InfinityAnimator!.SceneObject;
     public SceneObject VipHint => Screens.Tutorial!.VIPCarvingTutorialAnimator!.SceneObject;
 
-    /// <summary>Builds the scene and steps until the carve phase has entered (false when it did not in time).</summary>
-    public bool Start()
+    /// <summary>
+    /// Builds the scene (<paramref name="bare"/>: only the controller and its phases) and steps until the carve phase
+    /// has entered (false when it did not in time).
+    /// </summary>
+    public bool Start(bool bare = false)
     {
         Host.World.Scenes.Register("Game", _ =>
         {
-            Candle = crafting.Candle();
-            Chisel = crafting.Chisel(Candle, Flat.UniqueId, Round.UniqueId);
-            Torch = crafting.Blowtorch(Candle, ToolEdges.Torch());
-            new SceneObject("Holder").AddComponent<CandleHolder>();
-            var silhouette = new SceneObject("Silhouette");
-            ShapeTarget = silhouette.AddComponent<ShapeTarget>();
-            ShapeTarget.SilhouetteRenderer = silhouette.AddComponent<SpriteRenderer>();
-            var camera = new SceneObject("Camera").AddComponent<Camera>();
-            camera.FieldOfView = 30;
-            camera.Transform.Position = new Vector3(0, 1, -4);
-            CarveCamera = new SceneObject("CarveCamera").AddComponent<CarveCamera>();
-            CarveCamera.Camera = camera;
-
-            Screens = new SceneObject("Screens").AddComponent<CanvasElementStorage>();
-            var (carveScreen, selector, carveControls) = CarveScreenLayout.BuildCarve(null);
-            var (smoothScreen, smoothControls) = CarveScreenLayout.BuildSmooth(null);
-            Screens.CarveScreen = carveScreen;
-            Screens.ChiselSelector = selector;
-            Screens.CarvePhaseControls = carveControls;
-            Screens.SmoothScreen = smoothScreen;
-            Screens.SmoothPhaseControls = smoothControls;
-            Screens.Tutorial = TutorialLayout.Build(null);
-            CarveBar = new ConfirmCancelControlsView(carveControls);
-            SmoothBar = new ConfirmCancelControlsView(smoothControls);
-
+            if (!bare) BuildCraftingPieces();
             var controller = new SceneObject("controller");
             foreach (var (name, type) in new[] { ("Carve", typeof(CarveCandlePhase)), ("Smooth", typeof(SmoothCandlePhase)), ("End", typeof(RecordingPhase)) })
             {
@@ -110,6 +89,34 @@ public sealed class CarveFixture : IDisposable
         });
         Host.World.Scenes.LoadSceneNow("Game");
         return Host.StepUntil(() => Carve.HasEnteredPhase, 600);
+    }
+
+    private void BuildCraftingPieces()
+    {
+        Candle = crafting.Candle();
+        Chisel = crafting.Chisel(Candle, Flat.UniqueId, Round.UniqueId);
+        Torch = crafting.Blowtorch(Candle, ToolEdges.Torch());
+        new SceneObject("Holder").AddComponent<CandleHolder>();
+        var silhouette = new SceneObject("Silhouette");
+        ShapeTarget = silhouette.AddComponent<ShapeTarget>();
+        ShapeTarget.SilhouetteRenderer = silhouette.AddComponent<SpriteRenderer>();
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 30;
+        camera.Transform.Position = new Vector3(0, 1, -4);
+        CarveCamera = new SceneObject("CarveCamera").AddComponent<CarveCamera>();
+        CarveCamera.Camera = camera;
+
+        Screens = new SceneObject("Screens").AddComponent<CanvasElementStorage>();
+        var (carveScreen, selector, carveControls) = CarveScreenLayout.BuildCarve(null);
+        var (smoothScreen, smoothControls) = CarveScreenLayout.BuildSmooth(null);
+        Screens.CarveScreen = carveScreen;
+        Screens.ChiselSelector = selector;
+        Screens.CarvePhaseControls = carveControls;
+        Screens.SmoothScreen = smoothScreen;
+        Screens.SmoothPhaseControls = smoothControls;
+        Screens.Tutorial = TutorialLayout.Build(null);
+        CarveBar = new ConfirmCancelControlsView(carveControls);
+        SmoothBar = new ConfirmCancelControlsView(smoothControls);
     }
 
     /// <summary>A contact of the tool as its sweep reports it.</summary>
@@ -145,7 +152,7 @@ public sealed class CarveController : LevelController<CarveController, LumoraLev
         blackboard.Add(Fixture.RuntimeData);
         blackboard.Add(Fixture.Score);
         // Each level carves a candle freshly dipped in two layers, as the dip phases leave it.
-        var candle = Fixture.Candle;
+        if (Fixture.Candle.OrNull() is not { } candle) return;
         candle.Restart();
         candle.Dip(CandleFixture.Wax("red", Color.Red));
         candle.Dip(CandleFixture.Wax("blue", Color.Blue));
