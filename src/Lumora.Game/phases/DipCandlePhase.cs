@@ -16,7 +16,7 @@ public sealed class DipCandlePhase : LevelPhase
 {
     public const string CandleFinalColorEvent = "CandleFinalColor";
     public const string CandleFinalColorAttribute = "colors";
-    public const string RestartAdPosition = "restart_game";
+    public const string RestartAdPosition = Locations.FS.DipReset;
     public const float CompleteDelay = 1f;
 
     [BBInject] private LumoraLevel? lumoraLevel;

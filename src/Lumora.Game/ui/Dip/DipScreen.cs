@@ -11,7 +11,7 @@ using Quenlo.Norvo.UI;
 /// </summary>
 public sealed class DipScreen : UIScreen
 {
-    public const string GlitterAdPosition = "dj_mfzs";
+    public const string GlitterAdPosition = Locations.RV.Glitter;
     public const string AdReadyEvent = "ad_video_ready";
     public const string AdPositionAttribute = "ad_pos";
     private const float TallCellScale = 0.96f;
@@ -113,7 +113,7 @@ public sealed class DipScreen : UIScreen
     {
         if (curItemGlitter != null && curItemGlitter.GlitterType == item.GlitterType) return;
         curItemGlitter?.SetSelect(false);
-        if (item.GlitterType == ItemGlitter.None)
+        if (item.GlitterType == Locations.GlitterType.None)
         {
             curItemGlitter = item;
             item.SetSelect(true);
@@ -144,10 +144,10 @@ public sealed class DipScreen : UIScreen
     {
         var index = type switch
         {
-            "Normal" => 0,
-            "Heart" => 1,
-            "Moon" => 2,
-            "Star" => 3,
+            Locations.GlitterType.Normal => 0,
+            Locations.GlitterType.Heart => 1,
+            Locations.GlitterType.Moon => 2,
+            Locations.GlitterType.Star => 3,
             _ => -1,
         };
         return index >= 0 && index < texGitterList.Count ? texGitterList[index] : null;

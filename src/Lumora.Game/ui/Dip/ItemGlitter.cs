@@ -5,9 +5,7 @@ using Lumora.Engine.Ui;
 /// <summary>One glitter choice of the dip screen; a locked one shows a video badge until a rewarded video unlocks it.</summary>
 public sealed class ItemGlitter : Behaviour
 {
-    public const string None = "None";
-
-    public string GlitterType = None;
+    public string GlitterType = Locations.GlitterType.None;
     public Sprite? spriteNor;
     public Sprite? spriteSelet;
     public SceneObject? videoBadge;
