@@ -30,14 +30,12 @@ public static class DipScreenLayout
         var request = new DipRequest { Settings = dipSceneSettings, ProgressText = new Text() };
         var rvButton = new ColorTintRvButton { RvLocation = nameof(Locations.RV.Glitter), Button = new Button() };
         var dipBar = new ConfirmCancelControls { ResetButton = new Button(), ConfirmButton = new Button() };
-        var panel = new RectTransform();
         var screen = new DipScreen
         {
             Settings = settings,
             GlitterButtonRV = rvButton,
             GlitterButtonVIP = new Button(),
             texGitterList = GlitterPatterns.Build(),
-            transformItemPanel = panel,
         };
         var grid = new GridLayoutGroup { CellSize = new Vector2(150, 150), Spacing = new Vector2(40, 0) };
         var patterns = screen.texGitterList;
@@ -48,7 +46,7 @@ public static class DipScreenLayout
             Children =
             {
                 RequestPanel(request),
-                GlitterPanel(panel, grid, patterns),
+                GlitterPanel(grid, patterns),
                 new UiNode("GlitterButtonRV", CosyStyle.PillImage(CosyStyle.Rose), rvButton.Button!, rvButton)
                 {
                     Anchor = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(-150, 200), SizeDelta = new Vector2(220, 110),
@@ -69,12 +67,14 @@ public static class DipScreenLayout
                 },
             },
         }.Build(parent);
+        // Read by the screen's set-up on its first frame.
+        screen.transformItemPanel = grid.SceneObject.RectTransform;
         return new Parts(screen, request, dipBar);
     }
 
-    private static UiNode GlitterPanel(RectTransform panel, GridLayoutGroup grid, List<Texture2D?> patterns)
+    private static UiNode GlitterPanel(GridLayoutGroup grid, List<Texture2D?> patterns)
     {
-        var node = new UiNode("GlitterPanel", panel, grid)
+        var node = new UiNode("GlitterPanel", grid)
         {
             Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 560), SizeDelta = new Vector2(950, 160),
             Active = false,
