@@ -77,7 +77,8 @@ public sealed class DipCandlePhase : LevelPhase
         {
             request.SetCandleShape(levelRuntimeData?.CandleShapeTexture);
             request.SetNumberOfLayers(layers);
-            request.StartRoutine(request.In());
+            // The panel is switched off between levels, so it cannot run its own entrance.
+            StartRoutine(request.In());
         }
         totalCandleLayers = layers;
 

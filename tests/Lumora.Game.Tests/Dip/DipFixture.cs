@@ -38,6 +38,7 @@ public sealed class DipFixture : IDisposable
         Host.World.SetService<IReachability>(new FakeNetwork());
         Host.Input.SetScreen(screen ?? PortraitScreen);
         SafeAreaInput.CreateIfDoesntExist(true);
+        Hints = TutorialLayout.Build(null);
         Parts = DipScreenLayout.Build(null, new UISettings { DippingGlitterButtonDelay = GlitterDelay }, new DipSceneSettings
         {
             RequestInDuration = 0.1f, RequestOutDuration = 0.1f, RequestColorFillTime = 0.1f,
@@ -49,6 +50,7 @@ public sealed class DipFixture : IDisposable
     public LocalAdPlatform Ads => (LocalAdPlatform)PublisherPlatform.Ads;
     public string DataDirectory => candles.DataDirectory;
     public DipScreenLayout.Parts Parts { get; }
+    public global::Tutorial Hints { get; }
     public DipScreen Screen => Parts.Screen;
     public DipRequest Request => Parts.Request;
     public Controller LevelController { get; } = new();
@@ -76,6 +78,7 @@ public sealed class DipFixture : IDisposable
             s.DipScreen = Screen;
             s.DipRequest = Request;
             s.DipPhaseControls = Parts.DipBar;
+            s.Tutorial = Hints;
         });
         RuntimeData.ShapeLayers = layers;
         RuntimeData.CandleShapeTexture = shape;
