@@ -35,6 +35,7 @@ public sealed class DipCandlePhase : LevelPhase
     [NonSerialized] private bool glitterTutorial;
     [NonSerialized] private bool showSwipeTutorial;
     [NonSerialized] private bool swipeHintListening;
+    [NonSerialized] private bool watchingTaps;
 
     public int TotalCandleLayers => totalCandleLayers;
     public bool IsDipping => dipRoutine != null;
@@ -86,6 +87,7 @@ public sealed class DipCandlePhase : LevelPhase
         Carousel?.AllowInput();
 
         if (!glitterTutorial) ShowDipHints();
+        watchingTaps = true;
 
         var bar = DipBar;
         bar?.ResetButton.OrNull()?.OnClick.AddListener(HandleResetButton);
@@ -116,6 +118,7 @@ public sealed class DipCandlePhase : LevelPhase
 
     protected override void Update()
     {
+        if (!watchingTaps) return;
         if (SafeAreaInput.MouseDown(false))
         {
             StopTutorialCooldown();
@@ -282,6 +285,7 @@ public sealed class DipCandlePhase : LevelPhase
 
     public override IEnumerator OnExit()
     {
+        watchingTaps = false;
         StopTutorialCooldown();
         HideDipHints();
         var request = Request;
@@ -291,6 +295,7 @@ public sealed class DipCandlePhase : LevelPhase
 
     public override void OnPhaseReset()
     {
+        watchingTaps = false;
         Carousel?.Reset();
         colorBucketSelector.OrNull()?.OnItemSelected.RemoveListener(HandleItemSelected);
         Hints?.HideTapToDipText();

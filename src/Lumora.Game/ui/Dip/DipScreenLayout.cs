@@ -6,7 +6,8 @@ using Quenlo.Kelvra.UI;
 
 /// <summary>
 /// The dip screen built by code: the colour request at the top, the glitter choice in a row of rounded cells above the
-/// carousel, the two one-tap glitter buttons and the dip bar (reset and, on a freeform play, done).
+/// carousel, the two one-tap glitter buttons and the dip bar (reset and, on a freeform play, done). The one-tap
+/// buttons start hidden: the glitter offer is the item panel, and choosing glitter hides them.
 /// </summary>
 public static class DipScreenLayout
 {
@@ -50,10 +51,15 @@ public static class DipScreenLayout
                 new UiNode("GlitterButtonRV", CosyStyle.PillImage(CosyStyle.Rose), rvButton.Button!, rvButton)
                 {
                     Anchor = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(-150, 200), SizeDelta = new Vector2(220, 110),
+                    Active = false,
                     Children = { CosyStyle.Label("Label", GlitterRvText, 48, CosyStyle.Cocoa, Vector2.Zero, new Vector2(220, 110)) },
                 },
-                CosyStyle.PillButton("GlitterButtonVIP", GlitterVipText, screen.GlitterButtonVIP, CosyStyle.Mint,
-                    new Vector2(1, 0.5f), new Vector2(-150, 60), new Vector2(260, 110), 44),
+                new UiNode("GlitterButtonVIP", CosyStyle.PillImage(CosyStyle.Mint), screen.GlitterButtonVIP)
+                {
+                    Anchor = new Vector2(1, 0.5f), AnchoredPosition = new Vector2(-150, 60), SizeDelta = new Vector2(260, 110),
+                    Active = false,
+                    Children = { CosyStyle.Label("Label", GlitterVipText, 44, CosyStyle.Cocoa, Vector2.Zero, new Vector2(260, 110)) },
+                },
                 new UiNode("DipBar", dipBar)
                 {
                     Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 200), SizeDelta = new Vector2(1000, 140),
