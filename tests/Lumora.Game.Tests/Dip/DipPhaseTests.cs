@@ -114,6 +114,31 @@ public sealed class DipPhaseTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_glitter_flag_no_glitter_is_offered()
+    {
+        RemoteConfigLoader.AbTestConfig.GlitterColors = false;
+        phase = f.EnterPhase(3, level: 2);
+        f.Host.StepSeconds(DipFixture.GlitterDelay + 0.1f);
+        Assert.False(f.Screen.IsItemPanelShown);
+        Assert.False(f.Hints.PointAtGlitterAnimator!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_request_panel_slides_in_on_entry_and_out_on_exit()
+    {
+        phase = f.EnterPhase(2);
+        var rect = f.Request.SceneObject.RectTransform!;
+        f.Host.StepSeconds(0.2f);
+        Assert.True(f.Request.SceneObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(0, -170), rect.AnchoredPosition);
+
+        phase.StartRoutine(phase.OnExit());
+        f.Host.StepSeconds(0.2f);
+        Assert.False(f.Request.SceneObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(0, 320), rect.AnchoredPosition);
+    }
+
+    [Fact]
     public void Choosing_a_free_pattern_puts_glitter_on_the_candle_and_none_takes_it_off()
     {
         phase = f.EnterPhase(3, level: 2);
