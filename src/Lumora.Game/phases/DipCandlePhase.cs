@@ -72,7 +72,7 @@ public sealed class DipCandlePhase : LevelPhase
         }
         else Log.Warning("There is no dip screen to offer glitter on", this);
 
-        var layers = levelRuntimeData?.ShapeLayers ?? 0;
+        var layers = DippableLayers(levelRuntimeData?.ShapeLayers ?? 0);
         var request = Request;
         if (request != null)
         {
@@ -325,6 +325,17 @@ public sealed class DipCandlePhase : LevelPhase
         Request?.Restart();
         Carousel?.SetGlitter(false, null);
         candle.OrNull()?.Restart();
+    }
+
+    // The candle ignores dips past its segments, so a larger order could never complete.
+    private int DippableLayers(int ordered)
+    {
+        var wax = candle.OrNull();
+        if (wax == null) return ordered;
+        var most = wax.Settings.OrDefaults().TotalSegments;
+        if (ordered <= most) return ordered;
+        Log.Warning($"The order asks for {ordered} layers but a candle takes {most}; dipping {most}", this);
+        return most;
     }
 
     private bool StillNeedsLayers() => (candle.OrNull()?.CurrentSegment ?? 0) < totalCandleLayers;

@@ -46,6 +46,18 @@ public sealed class DipPhaseTests : IDisposable
     }
 
     [Fact]
+    public void An_order_of_more_layers_than_a_candle_takes_completes_when_the_candle_is_full()
+    {
+        using var log = Log.Capture();
+        phase = f.EnterPhase(8);
+        Assert.Equal(6, phase.TotalCandleLayers);
+        Assert.Contains(log.Warnings, w => w.Contains("8 layers"));
+        for (var i = 0; i < 6; i++) DipFully(DipFixture.Red);
+        f.Host.StepSeconds(1.1f);
+        Assert.Equal(1, f.LevelController.Completions);
+    }
+
+    [Fact]
     public void A_pick_while_the_candle_rises_finishes_the_previous_dip_at_once_and_starts_the_next()
     {
         phase = f.EnterPhase(3);

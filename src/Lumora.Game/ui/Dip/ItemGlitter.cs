@@ -9,7 +9,6 @@ public sealed class ItemGlitter : Behaviour
     public Sprite? spriteNor;
     public Sprite? spriteSelet;
     public SceneObject? videoBadge;
-    public bool IsSelet;
 
     [NonSerialized] private Action<ItemGlitter>? clickCallback;
     [NonSerialized] private Image? imageBg;
