@@ -24,6 +24,15 @@ public static class DipScreenLayout
         Locations.GlitterType.Moon, Locations.GlitterType.Star,
     ];
 
+    // A cream disc; the chosen item wears a caramel ring around it. Pictures belong to the world that made them.
+    private static Backgrounds ItemBackgrounds => World.Current.Service(static _ => new Backgrounds());
+
+    private sealed class Backgrounds
+    {
+        public readonly Sprite Normal = RingedDisc("GlitterItem", 0);
+        public readonly Sprite Selected = RingedDisc("GlitterItemSelected", 0.16f);
+    }
+
     public sealed record Parts(DipScreen Screen, DipRequest Request, ConfirmCancelControls DipBar);
 
     public static Parts Build(Transform? parent, UISettings? settings = null, DipSceneSettings? dipSceneSettings = null)
@@ -110,6 +119,21 @@ public static class DipScreenLayout
         return node;
     }
 
+    private static Sprite RingedDisc(string name, float ringWidth)
+    {
+        const int size = 96;
+        var texture = new Texture2D(size, size, name);
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+            var color = r > 1 ? new Color(1, 1, 1, 0) : r > 1 - ringWidth ? CosyStyle.Caramel : CosyStyle.Cream;
+            texture.SetPixel(x, y, color);
+        }
+        texture.Apply();
+        return Sprite.Create(texture);
+    }
+
     private static Material EmptyCircle()
     {
         var material = new Material(CandleShapeButton.IconShader, "RequestCircle");
@@ -122,8 +146,8 @@ public static class DipScreenLayout
         var item = new ItemGlitter
         {
             GlitterType = type,
-            spriteNor = CosyStyle.Pill,
-            spriteSelet = CosyStyle.Disc,
+            spriteNor = ItemBackgrounds.Normal,
+            spriteSelet = ItemBackgrounds.Selected,
         };
         var button = new Button();
         button.OnClick.AddListener(item.OnClick);
@@ -135,7 +159,7 @@ public static class DipScreenLayout
         var face = pattern == null
             ? CosyStyle.Label("Label", NoGlitterText, 56, CosyStyle.Cocoa, Vector2.Zero, new Vector2(120, 120))
             : new UiNode("Pattern", new RawImage { Texture = pattern, Color = CosyStyle.Caramel, RaycastTarget = false }) { SizeDelta = new Vector2(110, 110) };
-        var node = new UiNode(type, new Image { Sprite = CosyStyle.Pill, Color = CosyStyle.Cream }, button, item)
+        var node = new UiNode(type, new Image { Sprite = ItemBackgrounds.Normal }, button, item)
         {
             Children = { face, badge },
         };
