@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lumora.Engine.Haptics;
 using Quenlo.Norvo.Singletons;
 
 /// <summary>
@@ -26,6 +27,9 @@ public sealed class CandleSettings : SettingsAsset<CandleSettings>
 
     /// <summary>Colour layers a candle can take.</summary>
     public int TotalSegments = 6;
+
+    /// <summary>Buzzes while the candle is in the wax.</summary>
+    public Haptic DippingHaptic = new() { oneTime = false, hapticType = HapticType.LightImpact, delay = 120f };
 
     /// <summary>Width of the blend between neighbouring layers, in ramp units (0..1 over all layers).</summary>
     public float SegmentOverlap = 0.02f;

@@ -19,7 +19,8 @@ public sealed class CanvasElementStorage : StoredBehaviour
     public UIScreen? ShopScreen;
     public UIScreen? VipHomeScreen;
     public UIScreen? ChooseShapeScreen;
-    public UIScreen? DipScreen;
+    public DipScreen? DipScreen;
+    public DipRequest? DipRequest;
     public UIScreen? CarveScreen;
     public UIScreen? SmoothScreen;
     public RevealScreen? RevealScreen;
