@@ -17,7 +17,7 @@ public sealed class CanvasElementStorage : StoredBehaviour
 
     public HomeScreen? HomeScreen;
     public UIScreen? ShopScreen;
-    public UIScreen? VipHomeScreen;
+    public VipHomeScreen? VipHomeScreen;
     public UIScreen? ChooseShapeScreen;
     public DipScreen? DipScreen;
     public DipRequest? DipRequest;
@@ -25,8 +25,8 @@ public sealed class CanvasElementStorage : StoredBehaviour
     public UIScreen? SmoothScreen;
     public RevealScreen? RevealScreen;
     public TallyScreen? TallyScreen;
-    public UIScreen? VipTallyScreen;
-    public UIScreen? MoneyJarScreen;
+    public VipTallyScreen? VipTallyScreen;
+    public MoneyJarScreen? MoneyJarScreen;
 
     public MoneyHolder? MoneyHolder;
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
+
+/// <summary>The VIP home and VIP tally screens laid out by code in the cosy style; each starts hidden.</summary>
+public static class VipLayouts
+{
+    public const int HomeSortingOrder = 9;
+    public const int TallySortingOrder = 11;
+
+    public static VipHomeScreen Home(Transform? parent = null)
+    {
+        var s = new VipHomeScreen();
+        var start = new ColorTintRvButton { RvLocation = nameof(Locations.RV.VipCustomer) };
+        var startButton = new Button();
+        var skip = new Button();
+        var bonus = new Text();
+        var tip = new Text();
+        var particles = new ParticleSystem();
+        var groups = (crown: new CanvasGroup(), start: new CanvasGroup(), skip: new CanvasGroup(), tip: new CanvasGroup());
+
+        var root = new UiNode("VipHomeScreen", new Canvas { SortingOrder = HomeSortingOrder }, new CanvasScaler(), s)
+        {
+            Stretch = true,
+            Children =
+            {
+                new UiNode("Crown", groups.crown)
+                {
+                    AnchoredPosition = new Vector2(0, 640), SizeDelta = new Vector2(760, 300),
+                    Children =
+                    {
+                        new UiNode("Card", CosyStyle.PillImage(CosyStyle.Caramel, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(760, 220) },
+                        CosyStyle.Label("Caption", VipHomeScreen.CrownCaption, 84, CosyStyle.Cream, new Vector2(0, 30), new Vector2(720, 120)),
+                        CosyStyle.Label("BonusMoney", "", 56, CosyStyle.Cream, new Vector2(0, -50), new Vector2(720, 90), bonus),
+                    },
+                },
+                MoneyJarLayout.Star("Star1", new Vector2(-420, 760)),
+                MoneyJarLayout.Star("Star2", new Vector2(420, 760)),
+                MoneyJarLayout.Star("Star3", new Vector2(-300, 860)),
+                MoneyJarLayout.Star("Star4", new Vector2(300, 860)),
+                new UiNode("VipParticles", particles) { AnchoredPosition = new Vector2(0, 640) },
+                new UiNode("VipRoleTip", groups.tip)
+                {
+                    AnchoredPosition = new Vector2(0, 380), SizeDelta = new Vector2(820, 200),
+                    Children =
+                    {
+                        new UiNode("Balloon", CosyStyle.PillImage(CosyStyle.Cream, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(820, 200) },
+                        CosyStyle.Label("TextVipRoleTip", "", 52, CosyStyle.Cocoa, Vector2.Zero, new Vector2(780, 180), tip),
+                    },
+                },
+                new UiNode("Start", groups.start)
+                {
+                    AnchoredPosition = new Vector2(0, -620), SizeDelta = new Vector2(680, 170),
+                    Children = { MoneyJarLayout.RvPillButton("StartButton", VipHomeScreen.StartCaption, startButton, start, new Vector2(680, 170)) },
+                },
+                new UiNode("Skip", groups.skip)
+                {
+                    AnchoredPosition = new Vector2(0, -820), SizeDelta = new Vector2(420, 110),
+                    Children = { CosyStyle.PillButton("SkipButton", VipHomeScreen.SkipCaption, skip, CosyStyle.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 110), 48) },
+                },
+            },
+        }.Build(parent);
+
+        s.StartButton = start;
+        s.SkipButton = skip;
+        s.BonusMoney = bonus;
+        s.Star1 = root.Transform.Find("Star1")!.SceneObject;
+        s.Star2 = root.Transform.Find("Star2")!.SceneObject;
+        s.Star3 = root.Transform.Find("Star3")!.SceneObject;
+        s.Star4 = root.Transform.Find("Star4")!.SceneObject;
+        s.VipParticles = particles;
+        s.CrownCanvasGroup = groups.crown;
+        s.StartCanvasGroup = groups.start;
+        s.SkipCanvasGroup = groups.skip;
+        s.VipRoleTipGroup = groups.tip;
+        s.TextVipRoleTip = tip;
+        s.Reset();
+        return s;
+    }
+
+    /// <summary>The VIP tally; the coin flyer's destination is the scene's money holder.</summary>
+    public static VipTallyScreen Tally(Transform? parent = null, RectTransform? moneyHolder = null)
+    {
+        var s = new VipTallyScreen();
+        var claim = new Button { Interactable = false };
+        var more = new Button();
+        var coin = new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Peach, RaycastTarget = false };
+        var flyer = new SpriteFlyer { CoinImageTemplate = coin, Destination = moneyHolder };
+        var result = new Image { RaycastTarget = false };
+        var money = new Text();
+        var bannerText = new Text();
+        var banner = CosyStyle.PillImage(CosyStyle.Rose, false);
+        var groups = (money: new CanvasGroup(), claim: new CanvasGroup());
+
+        var root = new UiNode("VipTallyScreen", new Canvas { SortingOrder = TallySortingOrder }, new CanvasScaler(), s)
+        {
+            Stretch = true,
+            Children =
+            {
+                new UiNode("VipRewardBanner", banner)
+                {
+                    AnchoredPosition = new Vector2(0, 700), SizeDelta = new Vector2(900, 200),
+                    Children = { CosyStyle.Label("BannerText", VipTallyScreen.BannerCaption, 84, CosyStyle.Cream, Vector2.Zero, new Vector2(860, 180), bannerText) },
+                },
+                MoneyJarLayout.Star("Star1", new Vector2(-400, 820)),
+                MoneyJarLayout.Star("Star2", new Vector2(400, 820)),
+                new UiNode("ResultCard", CosyStyle.PillImage(CosyStyle.Cream, false))
+                {
+                    AnchoredPosition = new Vector2(0, 200), SizeDelta = new Vector2(620, 620),
+                    Children = { new UiNode("ResultImage", result) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(520, 520) } },
+                },
+                new UiNode("VipRewardMoneyHolder", groups.money, flyer)
+                {
+                    AnchoredPosition = new Vector2(0, -300), SizeDelta = new Vector2(520, 140),
+                    Children =
+                    {
+                        new UiNode("Card", CosyStyle.PillImage(CosyStyle.Cream, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(520, 140) },
+                        new UiNode("Coin", coin) { AnchoredPosition = new Vector2(-150, 0), SizeDelta = new Vector2(90, 90) },
+                        CosyStyle.Label("MoneyCount", "+0", 88, CosyStyle.Cocoa, new Vector2(50, 0), new Vector2(320, 120), money),
+                    },
+                },
+                new UiNode("Claim", groups.claim)
+                {
+                    AnchoredPosition = new Vector2(0, -540), SizeDelta = new Vector2(560, 160),
+                    Children = { CosyStyle.PillButton("ClaimButton", VipTallyScreen.ClaimCaption, claim, CosyStyle.Peach, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 160)) },
+                },
+                CosyStyle.PillButton("BtnMore", EndOfLevelLayouts.MoreGamesCaption, more, CosyStyle.Cream, new Vector2(0.5f, 0.5f), new Vector2(-380, 860), new Vector2(260, 100), 44),
+            },
+        }.Build(parent);
+
+        s.ClaimButton = claim;
+        s.ClaimCanvasGroup = groups.claim;
+        s.MoneySpriteFlyer = flyer;
+        s.MoneyCount = money;
+        s.ResultImage = result;
+        s.MoneyRewardCanvasGroup = groups.money;
+        s.VipRewardBannerImage = banner;
+        s.VipRewardBannerRect = banner.RectTransform;
+        s.BannerText = bannerText;
+        s.Star1 = root.Transform.Find("Star1")!.SceneObject;
+        s.Star2 = root.Transform.Find("Star2")!.SceneObject;
+        s.VipRewardMoneyHolder = groups.money.SceneObject.GetComponent<RectTransform>();
+        s.BtnMore = root.Transform.Find("BtnMore")!;
+        more.OnClick.AddListener(s.OnClickMoreGame);
+        s.HideMoneyReward();
+        s.HideClaimButton();
+        return s;
+    }
+}

@@ -1,0 +1,41 @@
+using Lumora.Engine;
+using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
+using Quenlo.Norvo.UI;
+
+/// <summary>The end of a VIP visit: the finished candle, the fixed tip and a single claim button; no doubling, no replay.</summary>
+public sealed class VipTallyScreen : UIScreen
+{
+    public const string BannerCaption = "贵宾很满意！";
+    public const string ClaimCaption = "领取";
+
+    public UISettings? Settings;
+    public Button? ClaimButton;
+    public CanvasGroup? ClaimCanvasGroup;
+    public SpriteFlyer? MoneySpriteFlyer;
+    public Text? MoneyCount;
+    public Image? ResultImage;
+    public CanvasGroup? MoneyRewardCanvasGroup;
+    public Image? VipRewardBannerImage;
+    public RectTransform? VipRewardBannerRect;
+    public Text? BannerText;
+    public SceneObject? Star1;
+    public SceneObject? Star2;
+    public RectTransform? VipRewardMoneyHolder;
+    public Transform? BtnMore;
+
+    public void SetImages(Sprite? result)
+    {
+        if (ResultImage != null) ResultImage.Sprite = result;
+    }
+
+    public void ShowMoneyReward(float fadeInDuration) => MoneyRewardCanvasGroup?.Show(fadeInDuration);
+
+    public void ShowClaimButton(float fadeInDuration) => ClaimCanvasGroup?.Show(fadeInDuration);
+
+    public void HideMoneyReward() => MoneyRewardCanvasGroup?.Hide(0f);
+
+    public void HideClaimButton() => ClaimCanvasGroup?.Hide(0f);
+
+    public void OnClickMoreGame() => OrdoSDK.Instance.OpenMoreGame();
+}
