@@ -4,6 +4,7 @@ using Lumora.Engine;
 using Quenlo.Kelvra.Inventory;
 using Quenlo.Kelvra.Levels;
 using Quenlo.Norvo.BB;
+using Quenlo.Norvo.UI;
 
 /// <summary>Pays a VIP visit's fixed tip, whatever the accuracy, once the player claims it.</summary>
 public sealed class VipTallyPhase : LevelPhase
