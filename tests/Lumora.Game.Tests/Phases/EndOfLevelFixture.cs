@@ -76,6 +76,9 @@ public sealed class EndOfLevelFixture : IDisposable
         foreach (var rule in Config.Positions.Where(p => p.Kind == AdKind.Rewarded)) rule.Ready = ready;
     }
 
+    /// <summary>Builds further screens into the scene's storage; the second argument is the money holder.</summary>
+    public Action<CanvasElementStorage, RectTransform>? AddScreens { get; set; }
+
     public T Phase<T>() where T : Component => Controller.GetComponentInChildren<T>(true)!;
 
     public EndController Start(params Type[] phases)
@@ -113,6 +116,7 @@ public sealed class EndOfLevelFixture : IDisposable
             storage.MoneyHolder = holder.AddComponent<MoneyHolder>();
             storage.RevealScreen = EndOfLevelLayouts.Reveal();
             storage.TallyScreen = EndOfLevelLayouts.Tally(null, holder.RectTransform);
+            AddScreens?.Invoke(storage, holder.RectTransform);
             Screens = storage;
 
             var controller = new SceneObject("controller");
@@ -135,13 +139,16 @@ public sealed class EndOfLevelFixture : IDisposable
     public bool EndEntered => LevelFixture.Events.Contains("End.enter");
 
     /// <summary>The analytics log's "self_inGame" lines, as their attributes.</summary>
-    public IReadOnlyList<Dictionary<string, string>> LevelResults()
+    public IReadOnlyList<Dictionary<string, string>> LevelResults() => CustomEvents(TallyPhase.LevelResultEvent);
+
+    /// <summary>The analytics log's lines of one custom event, as their attributes.</summary>
+    public IReadOnlyList<Dictionary<string, string>> CustomEvents(string eventName)
     {
         var path = Path.Combine(DataDirectory, AnalyticsLog.FileName);
         if (!File.Exists(path)) return [];
         return File.ReadAllLines(path)
             .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement)
-            .Where(e => e.TryGetProperty("event", out var name) && name.GetString() == TallyPhase.LevelResultEvent)
+            .Where(e => e.TryGetProperty("event", out var name) && name.GetString() == eventName)
             .Select(e => e.GetProperty("attributes").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!))
             .ToList();
     }

@@ -45,6 +45,7 @@ public static class MoneyJarLayout
                 RaysNode(new Vector2(0, 100)),
                 new UiNode("Particles", particles) { AnchoredPosition = new Vector2(0, 100) },
                 new UiNode("Jar", jar, flyer) { AnchoredPosition = new Vector2(0, 100), SizeDelta = new Vector2(460, 460) },
+                new UiNode("Coin", coin) { AnchoredPosition = new Vector2(-330, -260), SizeDelta = new Vector2(90, 90) },
                 CosyStyle.Label("MoneyRewardText", "", 88, CosyStyle.Cream, new Vector2(0, -260), new Vector2(900, 140), reward),
                 new UiNode("Collect", groups.collect)
                 {
