@@ -9,16 +9,16 @@ using Quenlo.Kelvra.UI;
 public sealed class ChiselSelector : BaseSelector<IDisplayableInventoryItem, ChiselSelectorButton>
 {
     /// <summary>The unlocked chisels in the reverse of the inventory's order (which lists the newest first).</summary>
-    protected override List<IDisplayableInventoryItem> GetAvailableData()
+    public override List<IDisplayableInventoryItem> GetAvailableData()
     {
         var chisels = LumoraInventory.Instance?.GetUnlockedItems<IDisplayableInventoryItem>(ItemCollectionTypes.Chisel) ?? new();
         chisels.Reverse();
         return chisels;
     }
 
-    protected override bool ShouldPreselectFirstAvailableData() => false;
+    public override bool ShouldPreselectFirstAvailableData() => false;
 
-    protected override void OnDataSelected(IDisplayableInventoryItem selected) => Log.Info("OnDataSelected");
+    public override void OnDataSelected(IDisplayableInventoryItem selected) => Log.Info("OnDataSelected");
 
-    protected override void OnClear() { }
+    public override void OnClear() { }
 }

@@ -9,6 +9,7 @@ public sealed class CanvasElementStorage : StoredBehaviour
     public Tutorial? Tutorial;
 
     public ChiselSelector? ChiselSelector;
+    public CandleShapeSelector? CandleShapeSelector;
 
     public ConfirmCancelControls? ChooseShapePhaseControls;
     public ConfirmCancelControls? DipPhaseControls;

@@ -18,10 +18,10 @@ public sealed class TestSelector : BaseSelector<string, TestSelectorButton>
     public readonly List<string> Selected = new();
     public int Clears;
 
-    protected override void OnClear() => Clears++;
-    protected override List<string> GetAvailableData() => Data;
-    protected override bool ShouldPreselectFirstAvailableData() => Preselect;
-    protected override void OnDataSelected(string selected) => Selected.Add(selected);
+    public override void OnClear() => Clears++;
+    public override List<string> GetAvailableData() => Data;
+    public override bool ShouldPreselectFirstAvailableData() => Preselect;
+    public override void OnDataSelected(string selected) => Selected.Add(selected);
 }
 
 public sealed class SelectorTests : UiTestKit

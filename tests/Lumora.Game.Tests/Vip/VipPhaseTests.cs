@@ -175,3 +175,59 @@ public sealed class VipHomeScreenTests : IDisposable
         Assert.False(screen.Star1!.ActiveSelf);
     }
 }
+
+public sealed class VipChooseShapePhaseTests : IDisposable
+{
+    private readonly EndOfLevelFixture f = new();
+    private readonly DisplayableInventoryItem star = Shape("star"), heart = Shape("heart");
+
+    public VipChooseShapePhaseTests()
+    {
+        var settings = new InventorySettings();
+        settings.ItemCollectionRepository.collectionsByType[ItemCollectionTypes.CandleShape] = new InventoryItemCollection { items = [star, heart] };
+        Lumora.Engine.Resources.ResourceFolder.Current.Register(nameof(InventorySettings), settings);
+        f.AddScreens = (storage, _) =>
+        {
+            var (screen, controls) = CarveScreenLayout.BuildChooseShape(null);
+            storage.ChooseShapeScreen = screen;
+            storage.ChooseShapePhaseControls = controls;
+            storage.CandleShapeSelector = VipLayouts.ShapeSelector(screen.Transform, controls);
+        };
+    }
+
+    public void Dispose() => f.Dispose();
+
+    private static DisplayableInventoryItem Shape(string id) =>
+        new() { Name = id, UniqueId = id, Icon = new Lumora.Engine.Rendering.Sprite(new Lumora.Engine.Rendering.Texture2D(8, 1, id)) };
+
+    [Fact]
+    public void The_player_picks_from_owned_shapes_any_number_of_times_and_the_last_pick_counts_on_confirm()
+    {
+        using var log = Log.Capture();
+        f.VideosReady(true);
+        f.Start(typeof(VipChooseShapePhase));
+        f.Host.StepSeconds(1f);
+        LumoraInventory.Instance!.Unlock([star, heart]);
+        f.Controller.LoadLevel(f.Level, true);
+        f.Host.StepSeconds(2f);
+        var selector = f.Screens.CandleShapeSelector!;
+        var confirm = f.Screens.ChooseShapePhaseControls!.ConfirmButton!;
+
+        Assert.True(f.Screens.ChooseShapeScreen!.IsShown);
+        Assert.Equal(2, selector.Buttons.Count);
+        confirm.OnClick.Invoke(); // nothing picked yet: crafting does not start shapeless
+        f.Host.StepSeconds(1f);
+        Assert.Equal(1, LevelFixture.Events.Count(e => e == "End.enter"));
+
+        selector.Buttons[0].Button!.Press();
+        selector.Buttons[1].Button!.Press();
+        f.Host.StepSeconds(1f);
+        Assert.Same(heart.Icon!.Texture, f.RuntimeData.CandleShapeTexture);
+        confirm.Press();
+        f.Host.StepSeconds(2f);
+
+        Assert.Equal(2, LevelFixture.Events.Count(e => e == "End.enter"));
+        Assert.Equal("heart", Assert.Single(f.CustomEvents(VipChooseShapePhase.ShapeEvent))["Shape"]);
+        Assert.Empty(log.Errors);
+    }
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
 using Lumora.Engine.Ui;
+using Quenlo.Kelvra.UI;
 
 /// <summary>The VIP home and VIP tally screens laid out by code in the cosy style; each starts hidden.</summary>
 public static class VipLayouts
@@ -77,6 +78,55 @@ public static class VipLayouts
         s.TextVipRoleTip = tip;
         s.Reset();
         return s;
+    }
+
+    /// <summary>
+    /// The VIP's shape picker: a cream strip of round shape buttons along the bottom, above the choose-shape
+    /// controls it hides with; the shape phase fills it.
+    /// </summary>
+    public static CandleShapeSelector ShapeSelector(Transform parent, ConfirmCancelControls? controls)
+    {
+        var selector = new CandleShapeSelector { Controls = controls, ScrollView = new ScrollRect { Vertical = false } };
+        var holder = new HorizontalLayoutGroup { Spacing = 30, ChildAlignment = TextAnchor.MiddleLeft, Padding = new RectOffset(30, 30, 0, 0) };
+        new UiNode("CandleShapeSelector", CosyStyle.PillImage(CosyStyle.Cream), selector)
+        {
+            Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 60), SizeDelta = new Vector2(980, 260),
+            Children =
+            {
+                new UiNode("Holder", holder, new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize })
+                {
+                    AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(0, 1), Pivot = new Vector2(0, 0.5f), SizeDelta = new Vector2(980, 0),
+                },
+            },
+        }.Build(parent);
+        selector.Holder = holder.RectTransform;
+        selector.ScrollView!.Content = holder.RectTransform;
+        selector.ScrollView.Viewport = selector.SceneObject.RectTransform;
+        selector.ButtonTemplate = ShapeButtonTemplate();
+        return selector;
+    }
+
+    private const float ShapeButtonSize = 200;
+
+    /// <summary>A cream disc with the shape's outline and a caramel ring when picked.</summary>
+    private static CandleShapeButton ShapeButtonTemplate()
+    {
+        var template = SceneObject.CreateTemplate("ShapeButton");
+        var rect = template.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(ShapeButtonSize, ShapeButtonSize);
+        template.AddComponent<LayoutElement>().PreferredWidth = ShapeButtonSize;
+        template.AddComponent<Image>().Sprite = CosyStyle.Disc;
+        var button = template.AddComponent<CandleShapeButton>();
+        button.Button = template.AddComponent<Button>();
+        new UiNode("Selected", button.SelectorImage = new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Caramel, RaycastTarget = false })
+        {
+            SizeDelta = new Vector2(ShapeButtonSize + 24, ShapeButtonSize + 24),
+        }.Build(rect);
+        new UiNode("Shape", button.Image = new Image { Color = CosyStyle.Cocoa, RaycastTarget = false })
+        {
+            SizeDelta = new Vector2(ShapeButtonSize - 40, ShapeButtonSize - 40),
+        }.Build(rect);
+        return button;
     }
 
     /// <summary>The VIP tally; the coin flyer's destination is the scene's money holder.</summary>

@@ -55,10 +55,10 @@ public abstract class BaseSelector<TData, TButton> : SettingsAwareBehaviour<Sele
     /// <summary>One button per data point, in the same order.</summary>
     public IReadOnlyList<TButton> Buttons => buttonsForAvailableData;
 
-    protected abstract void OnClear();
-    protected abstract List<TData> GetAvailableData();
-    protected abstract bool ShouldPreselectFirstAvailableData();
-    protected abstract void OnDataSelected(TData selected);
+    public abstract void OnClear();
+    public abstract List<TData> GetAvailableData();
+    public abstract bool ShouldPreselectFirstAvailableData();
+    public abstract void OnDataSelected(TData selected);
 
     protected override void Awake()
     {
