@@ -51,6 +51,7 @@ public sealed class MoneyJarPhase : LevelPhase
     {
         isReward = false;
         if (Screen is not { } screen) yield break;
+        screen.Settings ??= uiSettings; // the level's timings when the screen was built without its own
         DisableButtons();
         HideCanvases();
         screen.SetDay(LvlC.GetDisplayableCurrentDay());

@@ -42,6 +42,7 @@ public sealed class VipCustomerPhase : LevelPhase
     {
         lights.OrNull()?.SetCustomer();
         if (Screen is not { } screen) yield break;
+        screen.Settings ??= uiSettings; // the level's timings when the screen was built without its own
         HideCanvases();
         DisableButtons();
         screen.SetActive(true);
