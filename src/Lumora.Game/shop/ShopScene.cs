@@ -1,0 +1,51 @@
+using System.Collections;
+using Lumora.Engine;
+using Lumora.Engine.Rendering;
+using Quenlo.Kelvra.Levels;
+using Quenlo.Kelvra.Shop;
+using Quenlo.Norvo.BB;
+
+/// <summary>
+/// Entering and leaving the shop room: the camera flies in or back, and the caller's swap of screens runs
+/// while the white flash covers the screen.
+/// </summary>
+public sealed class ShopScene : StoredBehaviour, IShopTransition
+{
+    public ShopSceneSettings? Settings;
+    public LumoraShopSceneController? LumoraShopSceneController;
+    public FlashEffect? FlashEffect;
+    public ZoomData SceneZoomable = new();
+
+    [NonSerialized] private Camera? mainCamera;
+    [NonSerialized] private ZoomData zoomBeforeShop = new();
+
+    private ShopSceneSettings CurrentSettings => Settings ?? ShopSceneSettings.GlobalInstance ?? new ShopSceneSettings();
+
+    protected override void Awake() => mainCamera = Camera.Main;
+
+    public IEnumerator EnterShop(Action shopEnter)
+    {
+        zoomBeforeShop = CameraPose.Of(ref mainCamera);
+        var settings = CurrentSettings;
+        return FlyAndSwap(SceneZoomable, settings.EnterDuration, settings.EnterFlashDelay, shopEnter);
+    }
+
+    public IEnumerator ExitShop(Action shopExit)
+    {
+        var settings = CurrentSettings;
+        return FlyAndSwap(zoomBeforeShop, settings.ExitDuration, settings.ExitFlashDelay, shopExit);
+    }
+
+    private IEnumerator FlyAndSwap(ZoomData target, float duration, float flashDelay, Action swap)
+    {
+        var flight = ZoomableManager.CreateZoomableManagerIfDoesntExist().ZoomTween(target, duration);
+        yield return Wait.Seconds(flashDelay);
+        if (FlashEffect.IsAlive())
+        {
+            FlashEffect.Flash();
+            yield return Wait.Seconds(FlashEffect.FlashInDuration);
+        }
+        swap();
+        yield return flight.WaitForCompletion();
+    }
+}
