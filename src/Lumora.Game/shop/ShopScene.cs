@@ -4,6 +4,7 @@ using Lumora.Engine.Rendering;
 using Quenlo.Kelvra.Levels;
 using Quenlo.Kelvra.Shop;
 using Quenlo.Norvo.BB;
+using Quenlo.Norvo.UI;
 
 /// <summary>
 /// Entering and leaving the shop room: the camera flies in or back, and the caller's swap of screens runs
@@ -19,7 +20,7 @@ public sealed class ShopScene : StoredBehaviour, IShopTransition
     [NonSerialized] private Camera? mainCamera;
     [NonSerialized] private ZoomData zoomBeforeShop = new();
 
-    private ShopSceneSettings CurrentSettings => Settings ?? ShopSceneSettings.GlobalInstance ?? new ShopSceneSettings();
+    private ShopSceneSettings CurrentSettings => Settings ?? ShopSceneSettings.GlobalInstance.OrDefaults();
 
     protected override void Awake() => mainCamera = Camera.Main;
 

@@ -4,6 +4,7 @@ using Lumora.Engine.Rendering;
 using Lumora.Engine.Tweening;
 using Quenlo.Kelvra.Inventory;
 using Quenlo.Kelvra.Levels;
+using Quenlo.Norvo.UI;
 
 namespace Quenlo.Kelvra.Shop;
 
@@ -75,8 +76,8 @@ public abstract class ShopSceneController<TInventory> : Behaviour where TInvento
         if (!IsShowingPurchase) zoomBeforeBuy = CameraPose.Of(ref mainCamera);
         var setting = GetSceneSettingsForItemId(itemId);
         var model = setting?.ShopItemModel.OrNull();
-        var settings = Settings;
-        if (setting == null || model == null || settings == null) return;
+        if (setting == null || model == null) return;
+        var settings = Settings.OrDefaults();
         purchase?.Kill(complete: true);
         purchase = BuildPurchaseSequence(setting, model, settings);
         purchase.Play();
@@ -121,7 +122,8 @@ public abstract class ShopSceneController<TInventory> : Behaviour where TInvento
     private void PlayBurst()
     {
         ItemBoughtParticleSystem.OrNull()?.Play();
-        Settings?.ItemBoughtHaptics?.Play();
-        Settings?.ItemBoughtSFX?.Play();
+        var settings = Settings.OrDefaults();
+        settings.ItemBoughtHaptics?.Play();
+        settings.ItemBoughtSFX?.Play();
     }
 }
