@@ -31,6 +31,7 @@ public abstract class ShopCategoryUI<TInventory> : Behaviour where TInventory : 
 
     [NonSerialized] protected ShopItem? nextItem;
     [NonSerialized] protected State currentState;
+    [NonSerialized] private bool videoPending;
 
     public State CurrentState => currentState;
     public ShopItem? NextItem => nextItem;
@@ -131,6 +132,8 @@ public abstract class ShopCategoryUI<TInventory> : Behaviour where TInventory : 
 
     public void OnClick()
     {
+        // Taps while the reward video is up must not ask for a second one.
+        if (videoPending) return;
         switch (currentState)
         {
             case State.Max:
@@ -164,13 +167,22 @@ public abstract class ShopCategoryUI<TInventory> : Behaviour where TInventory : 
     }
 
     /// <summary>A finished video unlocks the rung and returns the category to money mode; an unfinished one changes nothing.</summary>
-    protected void OnRvItem(ShopItem item) => OnShowRvForItem(rewarded =>
+    protected void OnRvItem(ShopItem item)
     {
-        if (!rewarded) return;
+        videoPending = true;
+        OnShowRvForItem(rewarded =>
+        {
+            videoPending = false;
+            if (rewarded) UnlockWithVideo(item);
+        });
+    }
+
+    private void UnlockWithVideo(ShopItem item)
+    {
         RvTable.SetWatchRV(ShopCategory!, false);
         Inventory?.Unlock(new[] { item });
         ReportItemObtainedForAnalytics(item, ShopCategory!.AnalyticsCategory);
-    });
+    }
 
     private void OnMoneyChanged(int money) => UpdateUI();
 
