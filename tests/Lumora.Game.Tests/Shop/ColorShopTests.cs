@@ -58,6 +58,19 @@ public sealed class ColorShopTests : IDisposable
         return shop;
     }
 
+    [Theory]
+    [InlineData(2340, 0.83f)]
+    [InlineData(1920, 1f)]
+    public void On_a_tall_screen_the_colour_panel_shrinks(int screenHeight, float scale)
+    {
+        world.Host.World.Input.SetScreen(new System.Numerics.Vector2(1080, screenHeight));
+
+        var shop = OpenShop(0);
+
+        Assert.Equal(scale, shop.transformItemPanel!.Transform.LocalScale.X, 4);
+        Assert.Equal(1f, shop.transformItemPanel.Transform.LocalScale.Z);
+    }
+
     private int OwnedColors => colors.colorDisData.Count(Inventory.IsUnlocked);
 
     [Theory]
