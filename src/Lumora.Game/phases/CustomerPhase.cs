@@ -68,6 +68,8 @@ public sealed class CustomerPhase : LevelPhase
             home.SetProgress(GetDayProgress());
         }
         home.SetLevel(LvlC.GetDisplayableCurrentLevel());
+        if (LevelFlowSettings.GlobalInstance?.levelSeries is { } series)
+            home.ItemUnlockProgression.OrNull()?.RefreshCandle(series.GetLevels(), LvlC.GetCurrentGlobalLevelIndex() - 1, animate: false);
         home.SetActive(true);
         if (home.TargetShapeImage.IsAlive()) home.TargetShapeImage.Sprite = levelRuntimeData?.ShapeSprite;
         AddHomeScreenButtons();

@@ -22,6 +22,7 @@ public sealed class HomeScreen : UIScreen
     public Button? ShopButton;
     public Text? LevelText;
     public MoneyJarProgress? MoneyJarProgress;
+    public LumoraItemUnlockProgressionUI? ItemUnlockProgression;
     public View? PopupExit;
     public View? PopupColorShop;
     public SceneObject? BtnLevelTest;
