@@ -81,7 +81,8 @@ public sealed class ColorShopTests : IDisposable
         var shop = OpenShop(money);
 
         shop.OnClickCoin();
-        world.Host.StepSeconds(5f);
+        // The longest roulette (400 ms in steps of 15) takes about 5.6 s.
+        world.Host.StepSeconds(7f);
 
         Assert.Equal(buys ? 0 : money, Inventory.GetCurrentMoney());
         Assert.Equal(buys ? [] : ["钞票不足"], toasts);

@@ -118,7 +118,7 @@ public sealed class ColorShop : View
     }
 
     /// <summary>The roulette with a random length and pace.</summary>
-    public IEnumerator Turning() => Turning(Random.Shared.Next(280, 400), Random.Shared.Next(15, 20));
+    public IEnumerator Turning() => Turning(World.Current.Random.Next(280, 400), World.Current.Random.Next(15, 20));
 
     /// <summary>Advances the highlight with waits of 2, 3, 4 … × <paramref name="step"/> ms until they reach <paramref name="total"/> ms.</summary>
     public IEnumerator Turning(int total, int step)
