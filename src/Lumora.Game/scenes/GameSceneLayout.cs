@@ -1,5 +1,3 @@
-using Quenlo.Norvo.Resourceables;
-
 /// <summary>
 /// The game scene built by code: the scene singletons it must bring after the pre-load scene, the shop set, the
 /// crafting set, the screens and the level controller with its phases.
@@ -9,6 +7,8 @@ public static class GameSceneLayout
     public static LumoraLevelController Build()
     {
         LumoraInventory.CreateIfDoesntExist(false);
+        Economy.CreateIfDoesntExist(false);
+        Quenlo.Kelvra.Levels.ZoomableManager.CreateZoomableManagerIfDoesntExist();
         Quenlo.Tarnel.Ads.Ads.AddAdsOnSceneIfMissing<LumoraAds>();
         Quenlo.Tarnel.Analytics.Analytics.AddAnalyticsOnSceneIfMissing<LumoraAnalytics>();
         LumoraSoundLibrary.AddSoundTable();

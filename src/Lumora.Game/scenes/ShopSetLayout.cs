@@ -13,8 +13,8 @@ public static class ShopSetLayout
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.FieldOfView = 40;
         camera.ClearColor = CosyStyle.Cream;
-        camera.Transform.Position = new Vector3(0, 1.2f, -5f);
-        camera.Transform.EulerAngles = new Vector3(8, 0, 0);
+        camera.Transform.Position = new Vector3(0, 0.6f, -7.5f);
+        camera.Transform.EulerAngles = new Vector3(6, 0, 0);
 
         var meshes = new ShapeMeshes();
         Block("Floor", meshes.Cube, Tiles, new Vector3(0, -1.6f, 2), new Vector3(12, 0.1f, 10));
@@ -32,6 +32,8 @@ public static class ShopSetLayout
         lights.Shop = LightUnder(lights.SceneObject, "Shop", new Vector3(50, 0, 0), 1f);
         lights.CustomerMain = LightUnder(lights.SceneObject, "CustomerMain", new Vector3(35, -20, 0), 1f);
         lights.CustomerSecondary = LightUnder(lights.SceneObject, "CustomerSecondary", new Vector3(15, 160, 0), 0.5f);
+        // A level opens on the customer; until then only their lights are on.
+        lights.SetCustomer();
         return camera;
     }
 
@@ -49,6 +51,8 @@ public static class ShopSetLayout
         var spot = new SceneObject(name);
         spot.Transform.SetParent(parent.Transform, false);
         spot.Transform.Position = position;
+        // Customers are built facing +z; at the counter they face the player.
+        spot.Transform.EulerAngles = new Vector3(0, 180, 0);
         return spot.Transform;
     }
 

@@ -30,8 +30,12 @@ public sealed class GameStartTests : IDisposable
         host.Step(60);
 
         Assert.Equal(0, controller.GetCurrentGlobalLevelIndex());
+        // The first order's drawn silhouette asks for two layers of wax.
+        Assert.Equal(2, controller.GetComponentInChildren<BasePhase>()!.BB!.Get<LevelRuntimeData>()!.ShapeLayers);
         Assert.True(home.SceneObject.ActiveInHierarchy);
         Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+        // A piece the phases look for and do not find is reported as a warning; the music has no clip yet.
+        Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Warning && !e.Message.StartsWith("MusicSettings")).Select(e => e.Message));
     }
 
     public void Dispose()
