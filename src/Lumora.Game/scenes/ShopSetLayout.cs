@@ -18,8 +18,8 @@ public static class ShopSetLayout
 
         var meshes = new ShapeMeshes();
         Block("Floor", meshes.Cube, Tiles, new Vector3(0, -1.6f, 2), new Vector3(12, 0.1f, 10));
-        Block("Counter", meshes.Cube, Wood, new Vector3(0, -1.0f, 1.2f), new Vector3(5, 1.1f, 0.8f));
-        Block("CounterTop", meshes.Cube, CosyStyle.Peach, new Vector3(0, -0.42f, 1.2f), new Vector3(5.2f, 0.06f, 0.9f));
+        Block("Counter", meshes.Cube, Wood, new Vector3(0, -1.25f, 1.2f), new Vector3(5, 0.7f, 0.8f));
+        Block("CounterTop", meshes.Cube, CosyStyle.Peach, new Vector3(0, -0.88f, 1.2f), new Vector3(5.2f, 0.06f, 0.9f));
 
         var counter = new SceneObject("Customers");
         var holder = counter.AddComponent<CharacterHolder>();

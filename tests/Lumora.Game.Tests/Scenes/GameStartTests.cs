@@ -1,45 +1,76 @@
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
 using Quenlo.Kelvra.Levels;
+using Quenlo.Norvo.BB;
 
 namespace Lumora.Game.Tests.Scenes;
 
-/// <summary>The whole start as a player sees it: pre-load scene, game scene, loading screen, home screen.</summary>
+/// <summary>The whole start as a player sees it: pre-load scene, game scene, loading screen, home screen, dipping.</summary>
 public sealed class GameStartTests : IDisposable
 {
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("lumora-scenes-").FullName;
     private readonly HeadlessHost host;
+    private readonly LogCapture log = Log.Capture();
 
     public GameStartTests() => host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory });
 
-    [Fact]
-    public void TheGameStarts_ThroughPreLoadAndLoading_ToTheFirstLevelsHomeScreen_WithoutErrors()
-    {
-        using var log = Log.Capture();
-        LumoraGame.Install(host.World);
+    private LumoraLevelController Controller => LumoraLevelController.Instance!;
+    private BasePhase CurrentPhase => Controller.GetCurrentPhase();
+    private Blackboard Level => Controller.GetComponentInChildren<BasePhase>()!.BB!;
 
+    [Fact]
+    public void TheGameStarts_ThroughPreLoadAndLoading_ToTheFirstLevelsHomeScreen()
+    {
+        LumoraGame.Install(host.World);
         host.Step();
         Assert.Equal(LumoraGame.PreLoadSceneName, host.World.Scenes.ActiveScene.Name);
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.Name == LumoraGame.GameSceneName, 60 * 5));
+
+        var home = StepToHomeScreen();
+
         Assert.Equal(Camera.MainCameraTag, Camera.Main!.SceneObject.Tag);
-
-        var controller = LumoraLevelController.Instance!;
-        Assert.True(host.StepUntil(() => controller.GetComponentInChildren<BasePhase>()?.BB?.Get<LvlCData>() != null, 60 * 15));
-        var home = SceneObject.FindFirst<CanvasElementStorage>()!.HomeScreen!;
-        Assert.True(host.StepUntil(() => controller.GetCurrentPhase() is CustomerPhase && home.SceneObject.ActiveInHierarchy, 60 * 15));
-        host.Step(60);
-
-        Assert.Equal(0, controller.GetCurrentGlobalLevelIndex());
-        // The first order's drawn silhouette asks for two layers of wax.
-        Assert.Equal(2, controller.GetComponentInChildren<BasePhase>()!.BB!.Get<LevelRuntimeData>()!.ShapeLayers);
+        Assert.Equal(0, Controller.GetCurrentGlobalLevelIndex());
         Assert.True(home.SceneObject.ActiveInHierarchy);
+        // The first order's drawn silhouette asks for two layers of wax.
+        Assert.Equal(2, Level.Get<LevelRuntimeData>()!.ShapeLayers);
+        AssertNothingWentMissing();
+    }
+
+    [Fact]
+    public void TappingToStart_BringsTheDipSet_WithTheUnlockedColoursOnTheBuckets()
+    {
+        LumoraGame.Install(host.World);
+        var home = StepToHomeScreen();
+
+        home.TapToStartButton!.OnClick.Invoke();
+
+        Assert.True(host.StepUntil(() => CurrentPhase is DipCandlePhase { HasEnteredPhase: true }, 60 * 20), $"Stuck at {CurrentPhase.Name}");
+        var buckets = Level.Get<ColorBucketSelector>()!.BucketsController!.Buckets;
+        Assert.NotEmpty(buckets);
+        Assert.All(buckets, b => Assert.NotNull(b.CurrentCandleColor));
+        Assert.True(Level.Get<DipScene>()!.OnScene);
+        AssertNothingWentMissing();
+    }
+
+    private HomeScreen StepToHomeScreen()
+    {
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.Name == LumoraGame.GameSceneName, 60 * 5));
+        var home = SceneObject.FindFirst<CanvasElementStorage>()!.HomeScreen!;
+        Assert.True(host.StepUntil(() => Controller.GetComponentInChildren<BasePhase>()?.BB?.Get<LvlCData>() != null
+            && CurrentPhase is CustomerPhase { HasEnteredPhase: true }, 60 * 20));
+        host.Step(60);
+        return home;
+    }
+
+    // A piece a phase looks for and does not find is reported as a warning; the music has no clip yet.
+    private void AssertNothingWentMissing()
+    {
         Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
-        // A piece the phases look for and do not find is reported as a warning; the music has no clip yet.
         Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Warning && !e.Message.StartsWith("MusicSettings")).Select(e => e.Message));
     }
 
     public void Dispose()
     {
+        log.Dispose();
         host.Dispose();
         try { Directory.Delete(dataDirectory, true); } catch (IOException) { }
     }
