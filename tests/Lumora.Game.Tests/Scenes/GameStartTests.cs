@@ -51,6 +51,27 @@ public sealed class GameStartTests : IDisposable
         AssertNothingWentMissing();
     }
 
+    [Fact]
+    public void DippingTheOrderedLayers_LeadsToTheCarving()
+    {
+        LumoraGame.Install(host.World);
+        StepToHomeScreen().TapToStartButton!.OnClick.Invoke();
+        Assert.True(host.StepUntil(() => CurrentPhase is DipCandlePhase { HasEnteredPhase: true }, 60 * 20));
+        var carousel = Level.Get<ColorBucketSelector>()!.BucketsController!;
+
+        for (var layer = 0; layer < 2 && CurrentPhase is DipCandlePhase; layer++)
+        {
+            Assert.True(host.StepUntil(() => !carousel.InputBlocked, 60 * 10), $"No bucket to pick for layer {layer + 1}");
+            carousel.OnSelectBucket.Invoke(carousel.Buckets[layer]);
+            // The picker opens again while the holder still rises; a player waits for the candle.
+            host.StepSeconds(3);
+        }
+
+        Assert.True(host.StepUntil(() => CurrentPhase is CarveCandlePhase { HasEnteredPhase: true }, 60 * 20), $"Stuck at {CurrentPhase.Name}");
+        Assert.Equal(2, Level.Get<Candle>()!.GetCandleColors().Length);
+        AssertNothingWentMissing();
+    }
+
     private HomeScreen StepToHomeScreen()
     {
         Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.Name == LumoraGame.GameSceneName, 60 * 5));
