@@ -72,6 +72,35 @@ public sealed class GameStartTests : IDisposable
         AssertNothingWentMissing();
     }
 
+    [Fact]
+    public void AnUncarvedCandle_IsConfirmedSmoothedRevealedAndPaid_AndTheNextCustomerComes()
+    {
+        LumoraGame.Install(host.World);
+        StepToHomeScreen().TapToStartButton!.OnClick.Invoke();
+        Assert.True(host.StepUntil(() => CurrentPhase is DipCandlePhase { HasEnteredPhase: true }, 60 * 20));
+        var carousel = Level.Get<ColorBucketSelector>()!.BucketsController!;
+        for (var layer = 0; layer < 2; layer++)
+        {
+            carousel.OnSelectBucket.Invoke(carousel.Buckets[layer]);
+            host.StepSeconds(3);
+        }
+        var screens = Level.Get<CanvasElementStorage>()!;
+
+        Assert.True(host.StepUntil(() => CurrentPhase is CarveCandlePhase { HasEnteredPhase: true }, 60 * 20), $"Stuck at {CurrentPhase.Name}");
+        screens.CarvePhaseControls!.ConfirmButton!.OnClick.Invoke();
+        Assert.True(host.StepUntil(() => CurrentPhase is SmoothCandlePhase { HasEnteredPhase: true }, 60 * 20), $"Stuck at {CurrentPhase.Name}");
+        screens.SmoothPhaseControls!.ConfirmButton!.OnClick.Invoke();
+        Assert.True(host.StepUntil(() => CurrentPhase is RevealPhase, 60 * 20), $"Stuck at {CurrentPhase.Name}");
+        var noThanks = screens.TallyScreen!.NoThanksButton!;
+        Assert.True(host.StepUntil(() => CurrentPhase is TallyPhase && noThanks.SceneObject.ActiveInHierarchy && noThanks.IsInteractable(), 60 * 20),
+            $"Stuck at {CurrentPhase.Name}");
+        noThanks.OnClick.Invoke();
+
+        Assert.True(host.StepUntil(() => Controller.GetCurrentGlobalLevelIndex() == 1 && CurrentPhase is CustomerPhase, 60 * 30), $"Stuck at {CurrentPhase.Name}");
+        Assert.True(LumoraInventory.Instance!.GetCurrentMoney() > 0);
+        AssertNothingWentMissing();
+    }
+
     private HomeScreen StepToHomeScreen()
     {
         Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.Name == LumoraGame.GameSceneName, 60 * 5));
