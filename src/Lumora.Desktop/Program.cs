@@ -26,7 +26,7 @@ public static class Program
 
     private static int Launch(LaunchOptions launch, WorldOptions world)
     {
-        var game = new EmptyGameBootstrap();
+        var game = new LumoraGameBootstrap();
         try
         {
             using var stop = new StopSignal();

@@ -10,7 +10,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Window_runs_frames_and_its_last_picture_shows_the_backdrop()
+    public void Window_runs_frames_and_its_last_picture_shows_the_preload_backdrop()
     {
         LumoraProcess.RequireDisplay();
         var shots = Path.Combine(folder, "shots");
@@ -22,12 +22,13 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal("0001-final.png", Path.GetFileName(shot));
         var picture = Picture.Load(shot);
         Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (picture.Width, picture.Height));
-        var backdrop = Picture.ToBytes(ScenePresenter.Backdrop);
+        // The first frames belong to the pre-load scene: cream from edge to edge.
+        var backdrop = Picture.ToBytes(CosyStyle.Cream);
         for (var x = 0; x < 1080; x += 67)
         for (var y = 0; y < 1920; y += 119)
         {
             var pixel = picture.AtScreen(x, y);
-            Assert.True(Picture.Near(pixel, backdrop, 2), $"pixel ({x}, {y}) is {pixel.R},{pixel.G},{pixel.B}, not the backdrop");
+            Assert.True(Picture.Near(pixel, backdrop, 2), $"pixel ({x}, {y}) is {pixel.R},{pixel.G},{pixel.B}, not the pre-load cream");
         }
     }
 }

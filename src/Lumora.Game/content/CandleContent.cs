@@ -15,7 +15,8 @@ public static class CandleContent
     public static string PicturePath(string shape) => $"{ShapesFolder}/{shape}";
     public static string IconPath(string shape) => $"{ShapesFolder}/{shape}Icon";
 
-    [BeforeFirstScene]
+    // Before the address registry scans the folder, so levels read then find their cross-sections.
+    [BeforeFirstScene(-1100)]
     public static void Register() => Register(ResourceFolder.Current);
 
     public static void Register(ResourceFolder folder)

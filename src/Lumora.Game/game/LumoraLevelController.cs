@@ -39,7 +39,19 @@ public sealed class LumoraLevelController : LevelController<LumoraLevelControlle
 
     protected override void ClearAllLevelObjects() { }
 
-    protected override void OnSetupLevel() { }
+    // The reveal and set-up phases read these from the level's blackboard; a scene whose settings list leaves
+    // them out still gets the game's own.
+    protected override void OnSetupLevel()
+    {
+        AddIfMissing(UISettings.GlobalInstance);
+        AddIfMissing(LumoraSettings.GlobalInstance);
+        AddIfMissing(CandleSettings.GlobalInstance);
+    }
+
+    private void AddIfMissing<T>(T? settings) where T : class
+    {
+        if (settings != null && blackboard.Get<T>() == null) blackboard.Add(settings);
+    }
 
     private IEnumerator StartUpWhenReady()
     {

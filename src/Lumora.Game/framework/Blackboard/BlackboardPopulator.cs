@@ -25,6 +25,7 @@ public sealed class BlackboardPopulator : SingletonBehaviour<BlackboardPopulator
     [NonSerialized] private List<StoredBehaviour> storedBehaviours = new();
     [NonSerialized] private List<StoredSerializedBehaviour> storedSerializedBehaviours = new();
     [NonSerialized] private List<StoredComponent> storedComponents = new();
+    [NonSerialized] private Scene? collectedScene;
 
     [BeforeFirstScene]
     private static void CreateAtStartup() => CreateIfDoesntExist(true);
@@ -32,15 +33,23 @@ public sealed class BlackboardPopulator : SingletonBehaviour<BlackboardPopulator
     protected override void Awake()
     {
         base.Awake();
-        (storedBehaviours, storedSerializedBehaviours, storedComponents) = Collect(World.Current.Scenes.ActiveScene);
+        CollectActiveScene();
     }
 
     public void InitializeBlackboard(Blackboard blackboard)
     {
+        // The populator outlives its first scene: a game scene loaded after a pre-load scene brings its own objects.
+        if (collectedScene != World.Current.Scenes.ActiveScene) CollectActiveScene();
         blackboard.Reset();
         sceneObjectsBlackboard?.CopyToBlackboard(blackboard);
         SettingsAssetsBlackboardSettings.GlobalInstance?.CopyToBlackboard(blackboard);
         PopulateBehavioursAndComponents(blackboard, storedBehaviours, storedSerializedBehaviours, storedComponents);
+    }
+
+    private void CollectActiveScene()
+    {
+        collectedScene = World.Current.Scenes.ActiveScene;
+        (storedBehaviours, storedSerializedBehaviours, storedComponents) = Collect(collectedScene);
     }
 
     public static void PopulateBlackboardFromScene(Blackboard blackboard, Scene scene)

@@ -1,0 +1,20 @@
+/// <summary>
+/// The game scene built by code: the scene singletons it must bring after the pre-load scene, the shop set, the
+/// crafting set, the screens and the level controller with its phases.
+/// </summary>
+public static class GameSceneLayout
+{
+    public static LumoraLevelController Build()
+    {
+        LumoraInventory.CreateIfDoesntExist(false);
+        Economy.CreateIfDoesntExist(false);
+        Quenlo.Kelvra.Levels.ZoomableManager.CreateZoomableManagerIfDoesntExist();
+        Quenlo.Tarnel.Ads.Ads.AddAdsOnSceneIfMissing<LumoraAds>();
+        Quenlo.Tarnel.Analytics.Analytics.AddAnalyticsOnSceneIfMissing<LumoraAnalytics>();
+        LumoraSoundLibrary.AddSoundTable();
+        var camera = ShopSetLayout.Build();
+        CraftingSetLayout.Build(camera);
+        var loading = GameScreensLayout.Build();
+        return LevelPhasesLayout.Build(loading);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Ui;
+
+/// <summary>
+/// Every screen of a level in the screens storage, the money counter, the white flash over everything and the
+/// loading screen; returns the loading screen for the controller to wait on.
+/// </summary>
+public static class GameScreensLayout
+{
+    /// <summary>Over every screen, the loading screen included, so scene changes hide under it.</summary>
+    public const int FlashSortingOrder = 2000;
+    public const int MoneySortingOrder = 500;
+    public const float LoadingMinWait = 2f;
+    public const float LoadingMaxWait = 8f;
+
+    public static LoadingScreen Build()
+    {
+        var storage = new SceneObject("Screens").AddComponent<CanvasElementStorage>();
+        storage.Tutorial = TutorialLayout.Build(null);
+        storage.HomeScreen = HomeScreenLayout.Build(null);
+        var dip = DipScreenLayout.Build(null, UISettings.GlobalInstance, DipSceneSettings.GlobalInstance);
+        (storage.DipScreen, storage.DipRequest, storage.DipPhaseControls) = (dip.Screen, dip.Request, dip.DipBar);
+        (storage.CarveScreen, storage.ChiselSelector, storage.CarvePhaseControls) = CarveScreenLayout.BuildCarve(null);
+        (storage.SmoothScreen, storage.SmoothPhaseControls) = CarveScreenLayout.BuildSmooth(null);
+        (storage.ChooseShapeScreen, storage.ChooseShapePhaseControls) = CarveScreenLayout.BuildChooseShape(null);
+        storage.MoneyHolder = Money();
+        storage.RevealScreen = EndOfLevelLayouts.Reveal();
+        storage.TallyScreen = EndOfLevelLayouts.Tally(null, storage.MoneyHolder.SceneObject.RectTransform);
+        Flash();
+        return LoadingScreenLayout.Build(null, LoadingMinWait, LoadingMaxWait);
+    }
+
+    // The player's money in a pill at the top right.
+    private static MoneyHolder Money()
+    {
+        var text = new Text { Value = "0", FontSize = 64, Color = CosyStyle.Cocoa, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false };
+        var holder = new MoneyHolder { MoneyText = text };
+        new UiNode("Money", new Canvas { SortingOrder = MoneySortingOrder }, new CanvasScaler())
+        {
+            Stretch = true,
+            Children =
+            {
+                new UiNode("MoneyHolder", CosyStyle.PillImage(CosyStyle.Cream, false), holder)
+                {
+                    AnchorMin = new Vector2(1, 1), AnchorMax = new Vector2(1, 1),
+                    AnchoredPosition = new Vector2(-200, -120), SizeDelta = new Vector2(300, 100),
+                    Children = { new UiNode("Amount", text) { Stretch = true } },
+                },
+            },
+        }.Build();
+        return holder;
+    }
+
+    private static void Flash()
+    {
+        var image = new Image { Color = new Color(1, 1, 1, 0), RaycastTarget = false };
+        new UiNode("Flash", new Canvas { SortingOrder = FlashSortingOrder }, new CanvasScaler())
+        {
+            Stretch = true,
+            Children = { new UiNode("White", image, new FlashEffect { Image = image }) { Stretch = true } },
+        }.Build();
+    }
+}

@@ -1,0 +1,31 @@
+using Lumora.Engine;
+
+/// <summary>The level controller and its phases in the order of a customer's visit.</summary>
+public static class LevelPhasesLayout
+{
+    public static readonly Type[] Phases =
+    [
+        typeof(SetupLevelPhase), typeof(SetupCandlePhase),
+        typeof(CustomerEnterPhase), typeof(CustomerPhase),
+        typeof(EnterDipScenePhase), typeof(DipCandlePhase), typeof(ExitDipScenePhase),
+        typeof(CarveCandlePhase), typeof(SmoothCandlePhase),
+        typeof(FlashPhase), typeof(RevealPhase), typeof(TallyPhase),
+        typeof(CustomerExitPhase),
+    ];
+
+    public static LumoraLevelController Build(LoadingScreen loadingScreen)
+    {
+        var root = new SceneObject("LevelController");
+        root.SetActive(false);
+        foreach (var type in Phases)
+        {
+            var phase = new SceneObject(type.Name);
+            phase.Transform.SetParent(root.Transform, false);
+            phase.AddComponent(type);
+        }
+        var controller = root.AddComponent<LumoraLevelController>();
+        controller.loadingScreen = loadingScreen;
+        root.SetActive(true);
+        return controller;
+    }
+}

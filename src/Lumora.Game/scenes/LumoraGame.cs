@@ -1,0 +1,17 @@
+using Lumora.Engine;
+using Quenlo.Norvo.Startup;
+
+/// <summary>Starts the game in a world: the start-up hooks, the two scenes, then the pre-load scene.</summary>
+public static class LumoraGame
+{
+    public const string PreLoadSceneName = "PreLoad";
+    public const string GameSceneName = "Game";
+
+    public static void Install(World world)
+    {
+        StartupHooks.Install(world);
+        world.Scenes.Register(PreLoadSceneName, _ => PreLoadSceneLayout.Build(GameSceneName));
+        world.Scenes.Register(GameSceneName, _ => GameSceneLayout.Build());
+        world.Scenes.LoadScene(PreLoadSceneName);
+    }
+}

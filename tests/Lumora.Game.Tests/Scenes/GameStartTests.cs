@@ -1,0 +1,127 @@
+using Lumora.Engine;
+using Lumora.Engine.Rendering;
+using Quenlo.Kelvra.Levels;
+using Quenlo.Norvo.BB;
+
+namespace Lumora.Game.Tests.Scenes;
+
+/// <summary>The whole start as a player sees it: pre-load scene, game scene, loading screen, home screen, dipping.</summary>
+public sealed class GameStartTests : IDisposable
+{
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("lumora-scenes-").FullName;
+    private readonly HeadlessHost host;
+    private readonly LogCapture log = Log.Capture();
+
+    public GameStartTests() => host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory });
+
+    private LumoraLevelController Controller => LumoraLevelController.Instance!;
+    private BasePhase CurrentPhase => Controller.GetCurrentPhase();
+    private Blackboard Level => Controller.GetComponentInChildren<BasePhase>()!.BB!;
+
+    [Fact]
+    public void TheGameStarts_ThroughPreLoadAndLoading_ToTheFirstLevelsHomeScreen()
+    {
+        LumoraGame.Install(host.World);
+        host.Step();
+        Assert.Equal(LumoraGame.PreLoadSceneName, host.World.Scenes.ActiveScene.Name);
+
+        var home = StepToHomeScreen();
+
+        Assert.Equal(Camera.MainCameraTag, Camera.Main!.SceneObject.Tag);
+        Assert.Equal(0, Controller.GetCurrentGlobalLevelIndex());
+        Assert.True(home.SceneObject.ActiveInHierarchy);
+        // The first order's drawn silhouette asks for two layers of wax.
+        Assert.Equal(2, Level.Get<LevelRuntimeData>()!.ShapeLayers);
+        AssertNothingWentMissing();
+    }
+
+    [Fact]
+    public void TappingToStart_BringsTheDipSet_WithTheUnlockedColoursOnTheBuckets()
+    {
+        LumoraGame.Install(host.World);
+        var home = StepToHomeScreen();
+
+        home.TapToStartButton!.OnClick.Invoke();
+
+        Assert.True(host.StepUntil(() => CurrentPhase is DipCandlePhase { HasEnteredPhase: true }, 60 * 20), $"Stuck at {CurrentPhase.Name}");
+        var buckets = Level.Get<ColorBucketSelector>()!.BucketsController!.Buckets;
+        Assert.NotEmpty(buckets);
+        Assert.All(buckets, b => Assert.NotNull(b.CurrentCandleColor));
+        Assert.True(Level.Get<DipScene>()!.OnScene);
+        AssertNothingWentMissing();
+    }
+
+    [Fact]
+    public void DippingTheOrderedLayers_LeadsToTheCarving()
+    {
+        LumoraGame.Install(host.World);
+        StepToHomeScreen().TapToStartButton!.OnClick.Invoke();
+        Assert.True(host.StepUntil(() => CurrentPhase is DipCandlePhase { HasEnteredPhase: true }, 60 * 20));
+        var carousel = Level.Get<ColorBucketSelector>()!.BucketsController!;
+
+        for (var layer = 0; layer < 2 && CurrentPhase is DipCandlePhase; layer++)
+        {
+            Assert.True(host.StepUntil(() => !carousel.InputBlocked, 60 * 10), $"No bucket to pick for layer {layer + 1}");
+            carousel.OnSelectBucket.Invoke(carousel.Buckets[layer]);
+            // The picker opens again while the holder still rises; a player waits for the candle.
+            host.StepSeconds(3);
+        }
+
+        Assert.True(host.StepUntil(() => CurrentPhase is CarveCandlePhase { HasEnteredPhase: true }, 60 * 20), $"Stuck at {CurrentPhase.Name}");
+        Assert.Equal(2, Level.Get<Candle>()!.GetCandleColors().Length);
+        AssertNothingWentMissing();
+    }
+
+    [Fact]
+    public void AnUncarvedCandle_IsConfirmedSmoothedRevealedAndPaid_AndTheNextCustomerComes()
+    {
+        LumoraGame.Install(host.World);
+        StepToHomeScreen().TapToStartButton!.OnClick.Invoke();
+        Assert.True(host.StepUntil(() => CurrentPhase is DipCandlePhase { HasEnteredPhase: true }, 60 * 20));
+        var carousel = Level.Get<ColorBucketSelector>()!.BucketsController!;
+        for (var layer = 0; layer < 2; layer++)
+        {
+            carousel.OnSelectBucket.Invoke(carousel.Buckets[layer]);
+            host.StepSeconds(3);
+        }
+        var screens = Level.Get<CanvasElementStorage>()!;
+
+        Assert.True(host.StepUntil(() => CurrentPhase is CarveCandlePhase { HasEnteredPhase: true }, 60 * 20), $"Stuck at {CurrentPhase.Name}");
+        screens.CarvePhaseControls!.ConfirmButton!.OnClick.Invoke();
+        Assert.True(host.StepUntil(() => CurrentPhase is SmoothCandlePhase { HasEnteredPhase: true }, 60 * 20), $"Stuck at {CurrentPhase.Name}");
+        screens.SmoothPhaseControls!.ConfirmButton!.OnClick.Invoke();
+        Assert.True(host.StepUntil(() => CurrentPhase is RevealPhase, 60 * 20), $"Stuck at {CurrentPhase.Name}");
+        var noThanks = screens.TallyScreen!.NoThanksButton!;
+        Assert.True(host.StepUntil(() => CurrentPhase is TallyPhase && noThanks.SceneObject.ActiveInHierarchy && noThanks.IsInteractable(), 60 * 20),
+            $"Stuck at {CurrentPhase.Name}");
+        noThanks.OnClick.Invoke();
+
+        Assert.True(host.StepUntil(() => Controller.GetCurrentGlobalLevelIndex() == 1 && CurrentPhase is CustomerPhase, 60 * 30), $"Stuck at {CurrentPhase.Name}");
+        Assert.True(LumoraInventory.Instance!.GetCurrentMoney() > 0);
+        AssertNothingWentMissing();
+    }
+
+    private HomeScreen StepToHomeScreen()
+    {
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.Name == LumoraGame.GameSceneName, 60 * 5));
+        var home = SceneObject.FindFirst<CanvasElementStorage>()!.HomeScreen!;
+        Assert.True(host.StepUntil(() => Controller.GetComponentInChildren<BasePhase>()?.BB?.Get<LvlCData>() != null
+            && CurrentPhase is CustomerPhase { HasEnteredPhase: true }, 60 * 20));
+        host.Step(60);
+        return home;
+    }
+
+    // A piece a phase looks for and does not find is reported as a warning; the music has no clip yet.
+    private void AssertNothingWentMissing()
+    {
+        Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+        Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Warning && !e.Message.StartsWith("MusicSettings")).Select(e => e.Message));
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        host.Dispose();
+        try { Directory.Delete(dataDirectory, true); } catch (IOException) { }
+    }
+}
