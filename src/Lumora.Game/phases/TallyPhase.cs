@@ -114,10 +114,7 @@ public sealed class TallyPhase : LevelPhase
         ReportForAnalytics(false);
         RemoveClickHandlers();
         StartRoutine(AwardPlayer(GetCurrentMoneyScore()));
-        var sdk = OrdoSDK.Instance;
-        // The SDK object outlives this phase, so the delayed ad still opens if the level moves on first.
-        if (sdk.IsAdBeOpenInLevel(TallyAdPlace, LvlC.GetDisplayableCurrentLevel()))
-            sdk.StartRoutine(sdk.OpenAdDelay(TallyAdPlace, 1.0f));
+        OrdoSDK.Instance.OpenAdLaterIfDue(TallyAdPlace, LvlC.GetDisplayableCurrentLevel(), 1.0f);
     }
 
     public IEnumerator AwardPlayer(int money)

@@ -85,10 +85,7 @@ public sealed class VipTallyPhase : LevelPhase
         if (!claimLive) return;
         UnsubscribeClicks();
         StartRoutine(AwardPlayer(GetCurrentMoneyScore()));
-        var sdk = OrdoSDK.Instance;
-        // The SDK object outlives this phase, so the delayed ad still opens if the level moves on first.
-        if (sdk.IsAdBeOpenInLevel(WinAdPlace, LvlC.GetDisplayableCurrentLevel()))
-            sdk.StartRoutine(sdk.OpenAdDelay(WinAdPlace, 1.0f));
+        OrdoSDK.Instance.OpenAdLaterIfDue(WinAdPlace, LvlC.GetDisplayableCurrentLevel(), 1.0f);
     }
 
     public IEnumerator AwardPlayer(int money)

@@ -79,6 +79,15 @@ public sealed class OrdoSDK : Behaviour
 
     public bool IsAdBeOpenInLevel(string adName, int level) => AdService.IsOpenInLevel(adName, level);
 
+    /// <summary>
+    /// Opens the ad after <paramref name="dt"/> seconds when the rules say so for this level. The wait runs on the
+    /// facade, which outlives the screen or phase that asked, so the ad still opens if the level moves on first.
+    /// </summary>
+    public void OpenAdLaterIfDue(string adName, int level, float dt)
+    {
+        if (IsAdBeOpenInLevel(adName, level)) StartRoutine(OpenAdDelay(adName, dt));
+    }
+
     /// <summary>On these channels rewarded videos are granted without showing an ad.</summary>
     public bool IsVideoUnlock() => GetChannel() is "common" or "sucai";
 
