@@ -20,7 +20,15 @@ public static class LevelSilhouettes
         ["Bulb"] = t => 1.2f + 1.75f * MathF.Sin(MathF.PI * t),
         ["Steps"] = t => t < 0.33f ? 3.95f : t < 0.66f ? 2.6f : 1.4f,
         ["Waist"] = t => 1.3f + 3.65f * MathF.Abs(2 * t - 1),
+        ["Spire"] = t => t < 0.25f ? 2.9f : 2.9f - 1.7f * (t - 0.25f) / 0.75f,
+        ["Pear"] = t => 1.2f + 2.7f * Bell(t, 0.32f, 0.2f),
+        ["Twins"] = t => 1.3f + 3.6f * MathF.Abs(MathF.Sin(2 * MathF.PI * t)),
+        ["Tower"] = t => t < 0.2f ? 5.9f : t < 0.4f ? 4.6f : t < 0.6f ? 3.4f : t < 0.8f ? 2.3f : 1.3f,
+        ["Goblet"] = t => t < 0.18f ? 4.3f : t < 0.45f ? 1.4f : 1.4f + 4.5f * MathF.Sin(MathF.PI * (t - 0.45f) / 0.55f),
     };
+
+    /// <summary>A smooth bump of height 1 at <paramref name="centre"/>.</summary>
+    private static float Bell(float t, float centre, float spread) => MathF.Exp(-MathF.Pow((t - centre) / spread, 2));
 
     public static string Path(string name) => $"{Folder}/{name}";
 
