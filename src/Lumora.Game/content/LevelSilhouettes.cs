@@ -16,13 +16,13 @@ public static class LevelSilhouettes
     /// <summary>Wax thickness in layers at t (0 … 1 along the candle); staying under the layer count keeps it exact.</summary>
     public static IReadOnlyDictionary<string, Func<float, float>> Profiles { get; } = new Dictionary<string, Func<float, float>>
     {
-        ["Taper"] = t => 1.1f + 0.85f * t,
-        ["Bulb"] = t => 1.2f + 1.75f * MathF.Sin(MathF.PI * t),
+        ["Taper"] = t => 1f + 0.95f * t * t * t,
+        ["Bulb"] = t => 1.2f + 1.75f * MathF.Pow(MathF.Sin(MathF.PI * t), 3),
         ["Steps"] = t => t < 0.33f ? 3.95f : t < 0.66f ? 2.6f : 1.4f,
         ["Waist"] = t => 1.3f + 3.65f * MathF.Abs(2 * t - 1),
-        ["Spire"] = t => t < 0.25f ? 2.9f : 2.9f - 1.7f * (t - 0.25f) / 0.75f,
+        ["Spire"] = t => t < 0.2f ? 2.9f : 2.2f - 1.1f * (t - 0.2f) / 0.8f,
         ["Pear"] = t => 1.2f + 2.7f * Bell(t, 0.32f, 0.2f),
-        ["Twins"] = t => 1.3f + 3.6f * MathF.Abs(MathF.Sin(2 * MathF.PI * t)),
+        ["Twins"] = t => 1.3f + 3.6f * MathF.Pow(MathF.Sin(2 * MathF.PI * t), 2),
         ["Tower"] = t => t < 0.2f ? 5.9f : t < 0.4f ? 4.6f : t < 0.6f ? 3.4f : t < 0.8f ? 2.3f : 1.3f,
         ["Goblet"] = t => t < 0.18f ? 4.3f : t < 0.45f ? 1.4f : 1.4f + 4.5f * MathF.Sin(MathF.PI * (t - 0.45f) / 0.55f),
     };

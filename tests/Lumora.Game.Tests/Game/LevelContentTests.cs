@@ -81,6 +81,31 @@ public sealed class LevelContentTests : IDisposable
     }
 
     [Fact]
+    public void CarefulCarvingScoresHigh_CarelessCarvingClearlyLess_AndAnUntouchedCandleLow()
+    {
+        var settings = LumoraSettings.GlobalInstance!;
+        var candle = CandleSettings.GlobalInstance ?? new CandleSettings();
+        var random = new Random(11);
+        foreach (var level in Levels(LevelFlowSettings.GlobalInstance!.levelSeries!))
+        {
+            var texture = level.TargetShapeSprite!.Texture!;
+            var layers = level.GetLayers();
+            var targets = ShapeTargets.GetShapeGroupPercentages(texture.Width, texture.Pixels, layers, settings, candle);
+            float Score(IEnumerable<float> carved) => CarveMatch.Score(carved.ToArray(), targets, settings, useBonusTable: false);
+            float[] Jittered(float reach) => targets.Select(t => t + reach * (2 * random.NextSingle() - 1)).ToArray();
+
+            var careful = Score(Jittered(0.06f));
+            var careless = Score(Jittered(0.2f));
+            // Dipped and never carved: every group still at the outer surface of the last layer.
+            var untouched = Score(targets.Select(_ => 1f - (float)layers / candle.TotalSegments));
+
+            Assert.True(careful >= 0.85f, $"{level.Name}: careful {careful}");
+            Assert.True(careless < careful - 0.2f, $"{level.Name}: careless {careless} against careful {careful}");
+            Assert.True(untouched < 0.5f, $"{level.Name}: untouched {untouched}");
+        }
+    }
+
+    [Fact]
     public void CarefulCarving_IsPraised_AndThePraiseRisesWithTheMatch()
     {
         var table = LumoraSettings.GlobalInstance!.AwesomeText;
