@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
+using Quenlo.Kelvra.Levels;
+using Quenlo.Norvo.BB;
+
+/// <summary>
+/// Plays the shop like a person: it looks for the buttons, buckets and tools on the screen and works them with one
+/// finger (<see cref="AutoplayHand"/>): taps to start, dips one bucket per ordered layer, carves along the target
+/// silhouette with a little seeded unsteadiness, smooths, confirms and takes the payout. It keeps a
+/// <see cref="AutoplayRecord"/> of what happened.
+/// </summary>
+public sealed class AutoplayBot : Behaviour
+{
+    private const float SettleSeconds = 0.5f;
+    private const float BucketRiseSeconds = 3f;
+    private const float MaxToolSeconds = 25f;
+    // Under-steering the finger: the tool moves at most this gain, so the bot closes in instead of overshooting.
+    private const float AssumedToolGain = 1.8f;
+    private const float Jitter = 0.08f;
+    private static readonly float[] CarvePasses = [0.45f, 0.75f, 0.95f, 1f];
+
+    [NonSerialized] private AutoplayHand hand = null!;
+    [NonSerialized] private Random random = null!;
+
+    public AutoplayRecord Record { get; } = new();
+
+    public static AutoplayBot Install(World world)
+    {
+        AutoplayHand.For(world);
+        var holder = new SceneObject("AutoplayBot");
+        world.Scenes.DontDestroyOnLoad(holder);
+        return holder.AddComponent<AutoplayBot>();
+    }
+
+    protected override void Awake()
+    {
+        hand = AutoplayHand.For(World.Current);
+        random = World.Current.Random;
+    }
+
+    protected override void Start() => StartRoutine(Play());
+
+    protected override void LateUpdate()
+    {
+        if (LumoraLevelController.Instance is { } controller) Record.Observe(controller);
+    }
+
+    private static LumoraLevelController? Controller => LumoraLevelController.Instance;
+
+    private static Blackboard? Level => LevelInPlay.Board(Controller);
+
+    private IEnumerator<object?> Play()
+    {
+        while (true)
+        {
+            var phase = LevelInPlay.Phase(Controller);
+            var screens = Level?.Get<CanvasElementStorage>();
+            IEnumerator<object?>? move = phase switch
+            {
+                DipCandlePhase { HasEnteredPhase: true } => DipOnce(),
+                CarveCandlePhase { HasEnteredPhase: true } when Level?.Get<Chisel>() is { OnScene: true } chisel =>
+                    WorkAndConfirm(chisel, screens?.CarvePhaseControls?.ConfirmButton, CarvePasses),
+                SmoothCandlePhase { HasEnteredPhase: true } when Level?.Get<Blowtorch>() is { OnScene: true } torch =>
+                    WorkAndConfirm(torch, screens?.SmoothPhaseControls?.ConfirmButton, [1f]),
+                _ => TapWhatContinues(screens),
+            };
+            yield return move;
+        }
+    }
+
+    /// <summary>The next thing a player would tap to go on: a reward popup, the start, reveal or no-thanks button.</summary>
+    private IEnumerator<object?>? TapWhatContinues(CanvasElementStorage? screens)
+    {
+        if (SceneObject.FindAll<RewardReveal>().FirstOrDefault(r => r.ShowingReward) is { } reward
+            && reward.GetComponent<RectTransform>() is { } rewardRect)
+            return Tap(rewardRect.ScreenRect.Center);
+        Button?[] buttons = [screens?.HomeScreen?.TapToStartButton, screens?.RevealScreen?.TapToContinueButton, screens?.TallyScreen?.NoThanksButton];
+        var ready = buttons.FirstOrDefault(b => b != null && b.SceneObject.ActiveInHierarchy && b.IsInteractable());
+        return ready?.GetComponent<RectTransform>() is { } rect ? Tap(rect.ScreenRect.Center) : null;
+    }
+
+    private IEnumerator<object?> Tap(Vector2 at)
+    {
+        hand.Press(at);
+        yield return null;
+        hand.Release();
+        yield return Wait.Seconds(SettleSeconds);
+    }
+
+    /// <summary>Taps the bucket nearest the camera once the picker takes input, then waits for the candle to rise.</summary>
+    private IEnumerator<object?> DipOnce()
+    {
+        var carousel = Level?.Get<ColorBucketSelector>()?.BucketsController;
+        if (carousel == null || carousel.InputBlocked || Camera.Main is not { } camera) yield break;
+        var front = carousel.Buckets
+            .Select(b => camera.WorldToScreenPoint(b.Transform.Position))
+            .Where(p => p.Z > 0)
+            .OrderBy(p => p.Z)
+            .FirstOrDefault();
+        if (front.Z <= 0) yield break;
+        Record.CountDip();
+        var at = new Vector2(front.X, front.Y);
+        yield return Tap(at);
+        yield return Wait.Seconds(BucketRiseSeconds);
+    }
+
+    /// <summary>Sweeps the tool along the target profile, a pass per depth fraction, then confirms.</summary>
+    private IEnumerator<object?> WorkAndConfirm(Tool tool, Button? confirm, IReadOnlyList<float> passes)
+    {
+        var line = LineFor(tool);
+        if (line != null)
+        {
+            var (bottomLeft, topRight) = tool.MovementBox;
+            var deadline = Time.GameTime + MaxToolSeconds;
+            for (var pass = 0; pass < passes.Count && Time.GameTime < deadline; pass++)
+            {
+                var forward = pass % 2 == 0;
+                yield return Sweep(tool, line, passes[pass], forward ? bottomLeft.X : topRight.X, forward ? topRight.X : bottomLeft.X, deadline);
+            }
+            if (hand.IsDown) hand.Release();
+            yield return null;
+        }
+        if (confirm?.GetComponent<RectTransform>() is { } rect)
+        {
+            yield return Wait.Until(() => confirm.SceneObject.ActiveInHierarchy && confirm.IsInteractable());
+            yield return Tap(rect.ScreenRect.Center);
+        }
+        yield return Wait.Seconds(SettleSeconds);
+    }
+
+    private CarveLine? LineFor(Tool tool)
+    {
+        var targets = Level?.Get<LevelRuntimeData>()?.Shape;
+        if (targets is not { Length: > 0 } || tool.InteractionPoints.Count == 0) return null;
+        return new CarveLine(targets, tool.InteractionPoints, tool.InteractionStartBounds().Extents.Z,
+            tool.InteractionStartBounds().Extents.X, tool.InteractionEndBounds().Extents.X);
+    }
+
+    /// <summary>Drags the finger so the tool runs from one end to the other at the profile's depth.</summary>
+    private IEnumerator<object?> Sweep(Tool tool, CarveLine line, float depth, float fromX, float toX, float deadline)
+    {
+        var screen = World.Current.Input.ScreenSize;
+        var aspect = screen.Y > 0 ? screen.X / screen.Y : 1;
+        var step = (toX - fromX) / 90f;
+        var x = fromX;
+        var shake = 0f;
+        while (Time.GameTime < deadline)
+        {
+            if (!hand.IsDown || OffCentre(hand.Position, screen))
+            {
+                if (hand.IsDown)
+                {
+                    hand.Release();
+                    yield return null;
+                }
+                hand.Press(screen * 0.5f);
+                yield return null;
+                continue;
+            }
+            if (random.Next(10) == 0) shake = (float)(random.NextDouble() * 2 - 1) * Jitter;
+            var goal = new Vector3(x, 0, line.ToolZ(x, depth * (1 + shake)));
+            var error = goal - tool.TargetPosition;
+            var fraction = new Vector2(error.X / (AssumedToolGain * aspect), error.Z / AssumedToolGain);
+            hand.MoveTo(hand.Position + fraction * screen);
+            yield return null;
+            // Move on along the candle only once the blade has reached the depth here.
+            if (MathF.Abs(error.Z) < 0.02f && MathF.Abs(error.X) < MathF.Abs(step) * 2)
+            {
+                if (x == toX) yield break;
+                x = step > 0 ? MathF.Min(x + step, toX) : MathF.Max(x + step, toX);
+            }
+        }
+    }
+
+    private static bool OffCentre(Vector2 finger, Vector2 screen) =>
+        finger.X < screen.X * 0.1f || finger.X > screen.X * 0.9f || finger.Y < screen.Y * 0.1f || finger.Y > screen.Y * 0.9f;
+}

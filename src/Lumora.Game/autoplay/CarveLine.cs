@@ -1,0 +1,34 @@
+using System.Numerics;
+
+/// <summary>
+/// Where a player would hold a tool to cut the target profile: for a spot along the candle, the tool position whose
+/// deepest edge point reaches the shallowest target among the groups the edge covers, so the blade never cuts a
+/// neighbouring group too deep.
+/// </summary>
+public sealed class CarveLine(IReadOnlyList<float> targets, IReadOnlyList<Vector3> edge, float halfLength, float fullRadius, float coreRadius)
+{
+    /// <summary>The tool's z at x for the depth fraction of the target there (1 = the target itself).</summary>
+    public float ToolZ(float x, float depthScale)
+    {
+        var target = ShallowestTargetUnder(x) * depthScale;
+        var deepestOffset = edge.Count == 0 ? 0 : edge.Max(p => p.Z);
+        // Depth 0 lies at -z = full radius, depth 1 at -z = core radius.
+        var surfaceZ = -(fullRadius + (coreRadius - fullRadius) * target);
+        return surfaceZ - deepestOffset;
+    }
+
+    private float ShallowestTargetUnder(float x)
+    {
+        if (targets.Count == 0) return 0;
+        var shallowest = float.MaxValue;
+        foreach (var p in edge.Count == 0 ? [Vector3.Zero] : edge)
+            shallowest = MathF.Min(shallowest, targets[Group(x + p.X)]);
+        return shallowest;
+    }
+
+    private int Group(float x)
+    {
+        var t = halfLength > 0 ? (x + halfLength) / (2 * halfLength) : 0.5f;
+        return Math.Clamp((int)MathF.Floor(t * targets.Count), 0, targets.Count - 1);
+    }
+}
