@@ -26,9 +26,9 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopS
         using var session = new DesktopSession(launch);
         using var world = new World(worldOptions with { Headless = false });
         session.Attach(world);
-        var run = new GameRun(world, launch, stop);
+        using var run = new GameRun(world, launch, stop);
         run.Start(game);
         while (!window.CloseRequested && !run.ShouldStop) session.Frame(window, run);
-        return ExitCodes.Ok;
+        return run.Finish();
     }
 }

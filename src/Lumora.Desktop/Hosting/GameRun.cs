@@ -3,8 +3,10 @@ using Lumora.Engine;
 namespace Lumora.Desktop;
 
 /// <summary>What both hosts do with their world: start the game, step frames, count them, never let a failure out.</summary>
-public sealed class GameRun(World world, LaunchOptions launch, StopSignal stop)
+public sealed class GameRun(World world, LaunchOptions launch, StopSignal stop) : IDisposable
 {
+    private readonly AutoplaySession? autoplay = launch.Autoplay ? new AutoplaySession(launch) : null;
+
     public World World { get; } = world;
 
     public int FramesRun { get; private set; }
@@ -12,19 +14,26 @@ public sealed class GameRun(World world, LaunchOptions launch, StopSignal stop)
     /// <summary>Frames were asked for with --frames and have all run.</summary>
     public bool FramesDone => launch.Frames is { } frames && FramesRun >= frames;
 
-    public bool ShouldStop => FramesDone || stop.Requested || Application.IsQuitRequested(World);
+    public bool ShouldStop => FramesDone || autoplay?.Done == true || stop.Requested || Application.IsQuitRequested(World);
 
     public void Start(IGameBootstrap game) => Guarded(() =>
     {
         launch.Publisher.Install(World);
+        autoplay?.Install(World);
         game.Start(World);
     });
 
     public void Step(float realSeconds)
     {
-        Guarded(() => World.Tick(realSeconds));
+        if (autoplay != null) autoplay.Measure(() => Guarded(() => World.Tick(realSeconds)));
+        else Guarded(() => World.Tick(realSeconds));
         FramesRun++;
     }
+
+    /// <summary>The program's exit code once the frames are over; an autoplay run writes its report here.</summary>
+    public int Finish() => autoplay?.Finish(World, FramesRun) ?? ExitCodes.Ok;
+
+    public void Dispose() => autoplay?.Dispose();
 
     private static void Guarded(Action action)
     {

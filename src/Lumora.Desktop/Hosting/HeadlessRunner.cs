@@ -8,10 +8,10 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions launch, WorldOptions worldOptions, IGameBootstrap game, StopSignal stop)
     {
         using var host = new HeadlessHost(worldOptions with { Headless = true });
-        var run = new GameRun(host.World, launch, stop);
+        using var run = new GameRun(host.World, launch, stop);
         run.Start(game);
         while (!run.ShouldStop) run.Step(host.FrameSeconds);
         Log.Info($"Stopped after {run.FramesRun} frames");
-        return ExitCodes.Ok;
+        return run.Finish();
     }
 }

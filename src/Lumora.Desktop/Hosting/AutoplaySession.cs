@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Lumora.Engine;
+
+namespace Lumora.Desktop;
+
+/// <summary>
+/// A run the game plays itself (--autoplay): the bot joins the world before the game, every frame's game-logic
+/// time is measured, the run stops after --levels levels, and the report goes to --report. Success means the levels
+/// were all played and no error was logged.
+/// </summary>
+public sealed class AutoplaySession(LaunchOptions launch) : IDisposable
+{
+    private readonly LogCapture log = Log.Capture();
+    private readonly Stopwatch wall = new();
+    private readonly Stopwatch frame = new();
+    private readonly List<double> frameMilliseconds = new();
+    private AutoplayBot? bot;
+
+    public bool Done => launch.Levels is { } levels && bot != null && bot.Record.LevelsCompleted >= levels;
+
+    /// <summary>Before the game starts, so the bot's finger reaches the input ahead of the game's UI.</summary>
+    public void Install(World world)
+    {
+        wall.Start();
+        bot = AutoplayBot.Install(world);
+    }
+
+    public void Measure(Action tick)
+    {
+        frame.Restart();
+        try
+        {
+            tick();
+        }
+        finally
+        {
+            frameMilliseconds.Add(frame.Elapsed.TotalMilliseconds);
+        }
+    }
+
+    public int Finish(World world, int frames)
+    {
+        var errors = log.Messages(LogLevel.Error).ToList();
+        var record = bot?.Record ?? new AutoplayRecord();
+        var report = AutoplayReport.From(record, frames, world.Clock.Time, (float)wall.Elapsed.TotalSeconds, errors,
+            log.Warnings.Count(), frameMilliseconds);
+        var written = launch.ReportFile == null || Write(launch.ReportFile, report.ToJson());
+        var levelsPlayed = launch.Levels is not { } wanted || record.LevelsCompleted >= wanted;
+        return written && levelsPlayed && errors.Count == 0 ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
+    public void Dispose() => log.Dispose();
+
+    private static bool Write(string path, string json)
+    {
+        try
+        {
+            if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder) Directory.CreateDirectory(folder);
+            File.WriteAllText(path, json);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the autoplay report to {path}: {e.Message}");
+            return false;
+        }
+    }
+}
