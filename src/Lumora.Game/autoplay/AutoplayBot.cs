@@ -19,7 +19,8 @@ public sealed class AutoplayBot : Behaviour
     private const float MaxToolSeconds = 25f;
     // Under-steering the finger: the tool moves at most this gain, so the bot closes in instead of overshooting.
     private const float AssumedToolGain = 1.8f;
-    private const float Jitter = 0.08f;
+    // In carve percent: now and then a group ends up outside the match tolerance.
+    private const float Jitter = 0.12f;
     private static readonly float[] CarvePasses = [0.45f, 0.75f, 0.95f, 1f];
 
     [NonSerialized] private AutoplayHand hand = null!;
@@ -161,7 +162,7 @@ public sealed class AutoplayBot : Behaviour
                 continue;
             }
             if (random.Next(10) == 0) shake = (float)(random.NextDouble() * 2 - 1) * Jitter;
-            var goal = new Vector3(x, 0, line.ToolZ(x, depth * (1 + shake)));
+            var goal = new Vector3(x, 0, line.ToolZ(x, depth, shake));
             var error = goal - tool.TargetPosition;
             var fraction = new Vector2(error.X / (AssumedToolGain * aspect), error.Z / AssumedToolGain);
             hand.MoveTo(hand.Position + fraction * screen);

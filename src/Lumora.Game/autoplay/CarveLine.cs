@@ -7,10 +7,13 @@ using System.Numerics;
 /// </summary>
 public sealed class CarveLine(IReadOnlyList<float> targets, IReadOnlyList<Vector3> edge, float halfLength, float fullRadius, float coreRadius)
 {
-    /// <summary>The tool's z at x for the depth fraction of the target there (1 = the target itself).</summary>
-    public float ToolZ(float x, float depthScale)
+    /// <summary>
+    /// The tool's z at x for a fraction of the target depth there (1 = the target itself), give or take an
+    /// unsteadiness in carve percent.
+    /// </summary>
+    public float ToolZ(float x, float depthScale, float unsteadiness = 0)
     {
-        var target = ShallowestTargetUnder(x) * depthScale;
+        var target = Math.Clamp(ShallowestTargetUnder(x) * depthScale + unsteadiness, 0, 1);
         var deepestOffset = edge.Count == 0 ? 0 : edge.Max(p => p.Z);
         // Depth 0 lies at -z = full radius, depth 1 at -z = core radius.
         var surfaceZ = -(fullRadius + (coreRadius - fullRadius) * target);
