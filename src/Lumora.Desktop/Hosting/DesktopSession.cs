@@ -30,6 +30,8 @@ public sealed class DesktopSession : IDisposable
     private readonly DesktopInput input = new();
     private readonly ScreenCaptures? captures;
     private readonly Func<PngPicture?> readPicture;
+    // The bot's finger is the only pointer; the mouse would lift it every frame.
+    private readonly bool mouseFeedsGame;
 
     /// <param name="fonts">Where to look for the font; by default the --font option, then the system.</param>
     public DesktopSession(LaunchOptions launch, FontLocator? fonts = null)
@@ -43,6 +45,7 @@ public sealed class DesktopSession : IDisposable
         presenter = new ScenePresenter(scene, ui, hasChinese ? null : new MissingFontNotice(FontChoice.MissingFontNotice));
         if (launch.ScreenshotDirectory != null) captures = new ScreenCaptures(launch.ScreenshotDirectory);
         readPicture = screen.ReadPicture;
+        mouseFeedsGame = !launch.Autoplay;
     }
 
     public GpuResources Gpu => gpu;
@@ -68,7 +71,7 @@ public sealed class DesktopSession : IDisposable
         if (!window.IsMinimised)
         {
             screen.Fit(letterbox);
-            input.Feed(world.Input, letterbox);
+            if (mouseFeedsGame) input.Feed(world.Input, letterbox);
             run.Step(window.FrameSeconds);
             if (run.FramesDone && captures != null) ScreenCaptureRequests.Request("final");
         }
