@@ -19,8 +19,9 @@ public sealed class AutoplayBot : Behaviour
     private const float MaxToolSeconds = 25f;
     // Under-steering the finger: the tool moves at most this gain, so the bot closes in instead of overshooting.
     private const float AssumedToolGain = 1.8f;
-    // In carve percent: now and then a group ends up outside the match tolerance.
-    private const float Jitter = 0.12f;
+    // In carve percent: the hand is steadier on some orders than on others, so now and then a group misses.
+    private const float SteadiestJitter = 0.03f;
+    private const float ShakiestJitter = 0.09f;
     private static readonly float[] CarvePasses = [0.45f, 0.75f, 0.95f, 1f];
 
     [NonSerialized] private AutoplayHand hand = null!;
@@ -148,6 +149,7 @@ public sealed class AutoplayBot : Behaviour
         var step = (toX - fromX) / 90f;
         var x = fromX;
         var shake = 0f;
+        var jitter = SteadiestJitter + (float)random.NextDouble() * (ShakiestJitter - SteadiestJitter);
         while (Time.GameTime < deadline)
         {
             if (!hand.IsDown || OffCentre(hand.Position, screen))
@@ -161,7 +163,7 @@ public sealed class AutoplayBot : Behaviour
                 yield return null;
                 continue;
             }
-            if (random.Next(10) == 0) shake = (float)(random.NextDouble() * 2 - 1) * Jitter;
+            if (random.Next(10) == 0) shake = (float)(random.NextDouble() * 2 - 1) * jitter;
             var goal = new Vector3(x, 0, line.ToolZ(x, depth, shake));
             var error = goal - tool.TargetPosition;
             var fraction = new Vector2(error.X / (AssumedToolGain * aspect), error.Z / AssumedToolGain);
