@@ -54,7 +54,7 @@ public abstract class ResourceableDataAsset : ScriptableAsset;
 
 public class SingleAddressResourceableAsset : ResourceableDataAsset, IResourceableAsset
 {
-    public new const string Location = "Data/Resources/ResourceableSO";
+    public const string Location = "Data/Resources/ResourceableSO";
 
     public ResourceableAddressAsset? Address;
 
