@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Lumora.Engine;
+using Lumora.Engine.Rendering;
 using Lumora.Engine.Tweening;
 using Quenlo.Kelvra.Inventory;
 using Quenlo.Norvo.BB;
@@ -290,6 +291,8 @@ public abstract class LevelController<TLevelController, TLevel, TInventory> : Si
         }
         LevelPhaseProgress?.SetCurrent(nextPhase);
         yield return nextPhase.Enter();
+        // A run with a screenshot folder keeps a picture of every phase once it is in.
+        ScreenCaptureRequests.Request(nextPhase.Name);
     }
 
     private IEnumerator SubjectJump()

@@ -227,4 +227,13 @@ public sealed class LevelControllerTests : IDisposable
         fx.Host.StepSeconds(0.7f);
         Assert.Single(Events, e => e == "L1.enter");
     }
+
+    [Fact]
+    public void APhaseThatHasEntered_AsksForAScreenshot()
+    {
+        Lumora.Engine.Rendering.ScreenCaptureRequests.Current.Listening = true;
+        fx.Start(true, ("L1", typeof(RecordingPhase)));
+        fx.Host.StepSeconds(0.6f);
+        Assert.Contains("L1", Lumora.Engine.Rendering.ScreenCaptureRequests.Current.Pending);
+    }
 }

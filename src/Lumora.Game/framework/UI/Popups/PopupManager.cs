@@ -1,4 +1,5 @@
 using Lumora.Engine;
+using Lumora.Engine.Rendering;
 
 namespace Quenlo.Norvo.UI;
 
@@ -25,6 +26,7 @@ public sealed class PopupManager
             canvas.SortingOrder = PopupSettings.GlobalInstance.OrDefaults().StartingSortingLayer + activePopups.Count;
         }
         activePopups.Add(popup);
+        ScreenCaptureRequests.Request("Popup-" + popup.Name);
     }
 
     public void Hide(Popup popup)
