@@ -1,3 +1,4 @@
+using System.Collections;
 using Lumora.Engine;
 using Lumora.Engine.Tweening;
 using Lumora.Engine.Ui;
@@ -29,6 +30,13 @@ public sealed class FlashEffect : StoredBehaviour
         }
         Image.Enabled = false;
         Image.Color = Clear;
+    }
+
+    /// <summary>Flashes and ends once the screen is fully white: the moment to change what is behind it.</summary>
+    public IEnumerator FlashUntilCovered()
+    {
+        Flash();
+        yield return Wait.Seconds(FlashInDuration);
     }
 
     public void Flash()

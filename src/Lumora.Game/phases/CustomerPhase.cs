@@ -80,11 +80,7 @@ public sealed class CustomerPhase : LevelPhase
     public override IEnumerator OnExit()
     {
         character.OrNull()?.SetWave(false);
-        if (flashEffect.IsAlive())
-        {
-            flashEffect.Flash();
-            yield return Wait.Seconds(flashEffect.FlashInDuration);
-        }
+        if (flashEffect.IsAlive()) yield return flashEffect.FlashUntilCovered();
         lights.OrNull()?.SetGame();
         canvasElementStorage?.MoneyHolder.OrNull()?.SceneObject.SetActive(false);
         HomeScreen?.ResetBaloon();

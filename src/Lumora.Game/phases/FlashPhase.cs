@@ -12,11 +12,7 @@ public sealed class FlashPhase : LevelPhase
 
     public override IEnumerator OnEnter()
     {
-        if (flashEffect.OrNull() is { } flash)
-        {
-            flash.Flash();
-            yield return Wait.Seconds(flash.FlashInDuration);
-        }
+        if (flashEffect.OrNull() is { } flash) yield return flash.FlashUntilCovered();
         CompletePhase();
     }
 }

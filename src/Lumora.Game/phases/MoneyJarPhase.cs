@@ -66,9 +66,7 @@ public sealed class MoneyJarPhase : LevelPhase
     {
         ReportForAnalytics();
         Screen?.OnDealExit();
-        if (flashEffect.OrNull() is not { } flash) yield break;
-        flash.Flash();
-        yield return Wait.Seconds(flash.FlashInDuration);
+        if (flashEffect.OrNull() is { } flash) yield return flash.FlashUntilCovered();
     }
 
     public override void OnPhaseReset()

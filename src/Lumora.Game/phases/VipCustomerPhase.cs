@@ -61,11 +61,7 @@ public sealed class VipCustomerPhase : LevelPhase
     {
         Screen?.OnViewUnsubscribe();
         character.OrNull()?.SetWave(false);
-        if (flashEffect.OrNull() is { } flash)
-        {
-            flash.Flash();
-            yield return Wait.Seconds(flash.FlashInDuration);
-        }
+        if (flashEffect.OrNull() is { } flash) yield return flash.FlashUntilCovered();
         lights.OrNull()?.SetGame();
         SetMoneyHolder(false);
     }

@@ -67,9 +67,7 @@ public sealed class VipTallyPhase : LevelPhase
 
     public override IEnumerator OnExit()
     {
-        if (flashEffect.OrNull() is not { } flash) yield break;
-        flash.Flash();
-        yield return Wait.Seconds(flash.FlashInDuration);
+        if (flashEffect.OrNull() is { } flash) yield return flash.FlashUntilCovered();
     }
 
     public override void OnPhaseReset()

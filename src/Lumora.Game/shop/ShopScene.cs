@@ -41,11 +41,7 @@ public sealed class ShopScene : StoredBehaviour, IShopTransition
     {
         var flight = ZoomableManager.CreateZoomableManagerIfDoesntExist().ZoomTween(target, duration);
         yield return Wait.Seconds(flashDelay);
-        if (FlashEffect.IsAlive())
-        {
-            FlashEffect.Flash();
-            yield return Wait.Seconds(FlashEffect.FlashInDuration);
-        }
+        if (FlashEffect.IsAlive()) yield return FlashEffect.FlashUntilCovered();
         swap();
         yield return flight.WaitForCompletion();
     }
