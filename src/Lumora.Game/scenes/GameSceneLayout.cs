@@ -15,6 +15,7 @@ public static class GameSceneLayout
         var camera = ShopSetLayout.Build();
         CraftingSetLayout.Build(camera);
         var loading = GameScreensLayout.Build();
+        ShopRoomLayout.Build();
         return LevelPhasesLayout.Build(loading);
     }
 }

@@ -180,6 +180,8 @@ public sealed class LoadingScreenTests : IDisposable
     public void AMissingChiselSetOrInventory_IsReported_AndTheGameStillStarts()
     {
         var screen = Start(sdkSeconds: -1, min: 1, max: 2, configure: c => c.Channel = "sucai");
+        // The game ships a chisel set; something else under its path reads as none.
+        Lumora.Engine.Resources.ResourceFolder.Current.Register(ToolsUnlock.ResourcePath, new object());
         using (var log = Log.Capture())
         {
             screen.StartGame();
