@@ -26,6 +26,7 @@ public sealed class AutoplayBot : Behaviour
 
     [NonSerialized] private AutoplayHand hand = null!;
     [NonSerialized] private Random random = null!;
+    [NonSerialized] private ShopMoves shop = null!;
 
     public AutoplayRecord Record { get; } = new();
 
@@ -41,6 +42,7 @@ public sealed class AutoplayBot : Behaviour
     {
         hand = AutoplayHand.For(World.Current);
         random = World.Current.Random;
+        shop = new ShopMoves(Tap, Record);
     }
 
     protected override void Start() => StartRoutine(Play());
@@ -67,6 +69,8 @@ public sealed class AutoplayBot : Behaviour
                     WorkAndConfirm(chisel, screens?.CarvePhaseControls?.ConfirmButton, CarvePasses),
                 SmoothCandlePhase { HasEnteredPhase: true } when Level?.Get<Blowtorch>() is { OnScene: true } torch =>
                     WorkAndConfirm(torch, screens?.SmoothPhaseControls?.ConfirmButton, [1f]),
+                LevelwinShopPhases { HasEnteredPhase: true } visit when screens?.ShopScreen is ShopScreen shopScreen =>
+                    shop.Visit(shopScreen, () => Controller?.GetCurrentPhase() == visit),
                 _ => TapWhatContinues(screens),
             };
             yield return move;

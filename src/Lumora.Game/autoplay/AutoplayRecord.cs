@@ -11,6 +11,7 @@ public sealed record AutoplayLevel(int GlobalIndex, string LevelId, bool Special
 public sealed class AutoplayRecord
 {
     private readonly List<AutoplayLevel> levels = new();
+    private readonly List<string> purchases = new();
     private List<string> phases = new();
     private BasePhase? lastPhase;
     private int levelIndex = -1;
@@ -27,7 +28,12 @@ public sealed class AutoplayRecord
 
     public int Money { get; private set; }
 
+    /// <summary>The shop upgrades the bot bought, in order.</summary>
+    public IReadOnlyList<string> Purchases => purchases;
+
     public void CountDip() => dips++;
+
+    public void CountPurchase(string itemName) => purchases.Add(itemName);
 
     public void Observe(LumoraLevelController controller)
     {
