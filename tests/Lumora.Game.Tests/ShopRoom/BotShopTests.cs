@@ -1,0 +1,56 @@
+using Lumora.Engine;
+
+namespace Lumora.Game.Tests.ShopRoom;
+
+/// <summary>The bot in the level-win shop of the real game, tapping the shop screen like a person.</summary>
+public sealed class BotShopTests : IDisposable
+{
+    private readonly ShopRoomGame game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void After_the_sixth_level_the_bot_buys_every_upgrade_it_can_pay_for_then_leaves_for_the_next_customer()
+    {
+        // Level index 5 comes next; 700 pays for the first rung of all three (100 + 150 + 120) and not for a second.
+        game.Store(money: 700, lastCompletedLevel: 4);
+        var bot = AutoplayBot.Install(game.Host.World);
+        LumoraGame.Install(game.Host.World);
+        game.Host.World.Scenes.Register(LumoraGame.GameSceneName, _ => GameWithLevelwinShopFirst());
+
+        Assert.True(game.Host.StepUntil(() => LevelInPlay.Phase(LumoraLevelController.Instance) is CustomerPhase, 60 * 60),
+            $"Stuck at {LevelInPlay.Phase(LumoraLevelController.Instance)?.Name}");
+
+        Assert.Equal(["ShopShelfPlank", "ShopCounterCrate", "ShopDecorPlant"], bot.Record.Purchases);
+        Assert.Equal(330, ShopRoomGame.Inventory.GetCurrentMoney());
+        Assert.All(new[] { "shop_shelf_plank", "shop_counter_crate", "shop_decor_plant" }, id => Assert.True(game.Model(id).ActiveSelf));
+        Assert.Equal(5, game.Controller.GetCurrentGlobalLevelIndex());
+        Assert.False(game.Shop.IsShown);
+        game.AssertNothingWentWrong();
+    }
+
+    // The game scene with the level-win visit right after the set-up, so the bot meets it without playing six levels.
+    private static void GameWithLevelwinShopFirst()
+    {
+        LumoraInventory.CreateIfDoesntExist(false);
+        Economy.CreateIfDoesntExist(false);
+        Quenlo.Kelvra.Levels.ZoomableManager.CreateZoomableManagerIfDoesntExist();
+        Quenlo.Tarnel.Ads.Ads.AddAdsOnSceneIfMissing<LumoraAds>();
+        Quenlo.Tarnel.Analytics.Analytics.AddAnalyticsOnSceneIfMissing<LumoraAnalytics>();
+        LumoraSoundLibrary.AddSoundTable();
+        var camera = ShopSetLayout.Build();
+        CraftingSetLayout.Build(camera);
+        var loading = GameScreensLayout.Build();
+        ShopRoomLayout.Build();
+        var root = new SceneObject("LevelController");
+        root.SetActive(false);
+        foreach (var type in new[] { typeof(SetupLevelPhase), typeof(SetupCandlePhase), typeof(LevelwinShopPhases), typeof(CustomerEnterPhase), typeof(CustomerPhase) })
+        {
+            var phase = new SceneObject(type.Name);
+            phase.Transform.SetParent(root.Transform, false);
+            phase.AddComponent(type);
+        }
+        root.AddComponent<LumoraLevelController>().loadingScreen = loading;
+        root.SetActive(true);
+    }
+}
