@@ -28,21 +28,26 @@ public sealed class ShopScene : StoredBehaviour, IShopTransition
     {
         zoomBeforeShop = CameraPose.Of(ref mainCamera);
         var settings = CurrentSettings;
-        return FlyAndSwap(SceneZoomable, settings.EnterDuration, settings.EnterFlashDelay, shopEnter);
+        return FlyAndSwap(SceneZoomable, settings.EnterDuration, settings.EnterFlashDelay, shopEnter, buttonsAfter: true);
     }
 
     public IEnumerator ExitShop(Action shopExit)
     {
         var settings = CurrentSettings;
-        return FlyAndSwap(zoomBeforeShop, settings.ExitDuration, settings.ExitFlashDelay, shopExit);
+        return FlyAndSwap(zoomBeforeShop, settings.ExitDuration, settings.ExitFlashDelay, shopExit, buttonsAfter: false);
     }
 
-    private IEnumerator FlyAndSwap(ZoomData target, float duration, float flashDelay, Action swap)
+    // The shop's buttons are hidden while the camera flies: a purchase then would fly the camera too, and take
+    // the flight's pose as the place to return to (on the way out, a pose in the room behind the home view).
+    private IEnumerator FlyAndSwap(ZoomData target, float duration, float flashDelay, Action swap, bool buttonsAfter)
     {
+        var buttons = LumoraShopSceneController.OrNull()?.ShopUI.OrNull();
+        buttons?.SetActive(false);
         var flight = ZoomableManager.CreateZoomableManagerIfDoesntExist().ZoomTween(target, duration);
         yield return Wait.Seconds(flashDelay);
         if (FlashEffect.IsAlive()) yield return FlashEffect.FlashUntilCovered();
         swap();
         yield return flight.WaitForCompletion();
+        if (buttonsAfter) buttons?.SetActive(true);
     }
 }

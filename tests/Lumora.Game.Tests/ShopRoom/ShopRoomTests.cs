@@ -45,6 +45,28 @@ public sealed class ShopRoomTests : IDisposable
         game.AssertNothingWentWrong();
     }
 
+    [Fact]
+    public void The_category_buttons_take_taps_only_once_the_camera_is_in_the_room_and_no_more_once_leaving_was_tapped()
+    {
+        game.Store(money: 500);
+        game.StartToHomeView();
+        var homePose = Lumora.Engine.Rendering.Camera.Main!.Transform.Position;
+
+        game.Tap(game.Home.ShopButton!);
+        Assert.True(game.Host.StepUntil(() => game.Shop.IsShown, 60 * 5));
+        Assert.False(game.Shop.CategoryButtons!.ActiveSelf);
+        game.Host.StepSeconds(1f);
+        Assert.True(game.Shop.CategoryButtons.ActiveSelf);
+
+        game.Tap(game.Shop.CloseButton!);
+        Assert.False(game.Card(ShopCatalog.PropsPath).BuyButton!.SceneObject.ActiveInHierarchy);
+        game.Host.StepSeconds(2f);
+
+        Assert.Equal(500, ShopRoomGame.Inventory.GetCurrentMoney());
+        Assert.Equal(homePose, Lumora.Engine.Rendering.Camera.Main!.Transform.Position);
+        game.AssertNothingWentWrong();
+    }
+
     [Theory]
     [InlineData(1999, false)]
     [InlineData(2000, true)]
