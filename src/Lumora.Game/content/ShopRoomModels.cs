@@ -41,8 +41,8 @@ public sealed class ShopRoomModels
     private int waxTurn;
 
     /// <summary>A box of the given size centred at the position, under the parent.</summary>
-    public SceneObject Box(SceneObject parent, string name, Color color, Vector3 position, Vector3 size) =>
-        Piece(parent, name, meshes.Cube, color, position, size);
+    public SceneObject Box(SceneObject parent, string name, Color color, Vector3 position, Vector3 size, bool glowing = false) =>
+        Piece(parent, name, meshes.Cube, color, position, size, glowing);
 
     /// <summary>An upright cylinder: radius, height and the centre of its base.</summary>
     public SceneObject Cylinder(SceneObject parent, string name, Color color, Vector3 basePosition, float radius, float height, bool glowing = false) =>
@@ -160,10 +160,7 @@ public sealed class ShopRoomModels
                 Cylinder(m, "Vase", CosyStyle.Mint, new Vector3(-1f, FloorY + 1.18f, z), 0.13f, 0.4f);
                 foreach (var (dx, dz) in new[] { (0f, 0f), (0.12f, 0.05f), (-0.1f, -0.04f) })
                     Ball(m, "Bloom", CosyStyle.Rose, new Vector3(-1f + dx, FloorY + 1.66f, z + dz), 0.1f);
-                Box(m, "Sign", CosyStyle.Cream, new Vector3(0, 2.5f, z + 0.2f), new Vector3(1.8f, 0.5f, 0.06f));
-                Box(m, "SignBand", CosyStyle.Rose, new Vector3(0, 2.5f, z + 0.16f), new Vector3(1.6f, 0.16f, 0.02f));
-                foreach (var side in new[] { -0.7f, 0.7f })
-                    Box(m, "String", DarkWood, new Vector3(side, 3.4f, z + 0.2f), new Vector3(0.02f, 1.3f, 0.02f));
+                Box(m, "Band", CosyStyle.Rose, new Vector3(0, FloorY + 1.02f, z - 0.49f), new Vector3(3f, 0.1f, 0.02f));
             }),
         ]);
     }
@@ -284,7 +281,7 @@ public sealed class ShopRoomModels
         return piece;
     }
 
-    // Bulbs and flames are not lit by the scene: they are the light.
+    // Bulbs, flames and the ceiling ignore the scene's lights: they glow, or would sit in shadow.
     private Material MaterialFor(Color color, bool glowing)
     {
         if (materials.TryGetValue((color, glowing), out var material)) return material;

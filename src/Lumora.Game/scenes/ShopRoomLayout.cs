@@ -15,11 +15,11 @@ public static class ShopRoomLayout
     public static readonly Vector3 RoomOrigin = new(30, 0, 0);
 
     /// <summary>The camera inside the shop, taking in the whole room.</summary>
-    public static readonly ZoomData EntryPose = Pose(new Vector3(0, 0.9f, -5.5f), new Vector3(8, 0, 0), 60);
+    public static readonly ZoomData EntryPose = Pose(new Vector3(0, 2.2f, -6.5f), new Vector3(14, 0, 0), 60);
 
-    private static readonly ZoomData ShelvesPose = Pose(new Vector3(0, 1.1f, -0.9f), new Vector3(3, 0, 0), 55);
-    private static readonly ZoomData CounterPose = Pose(new Vector3(0, 0.4f, -2.4f), new Vector3(22, 0, 0), 50);
-    private static readonly ZoomData DecorPose = Pose(new Vector3(0, 1.2f, -3.6f), new Vector3(6, 0, 0), 60);
+    private static readonly ZoomData ShelvesPose = Pose(new Vector3(0, 1.5f, -1.2f), new Vector3(3, 0, 0), 55);
+    private static readonly ZoomData CounterPose = Pose(new Vector3(0, 0.8f, -3.4f), new Vector3(22, 0, 0), 55);
+    private static readonly ZoomData DecorPose = Pose(new Vector3(0, 1.6f, -5.2f), new Vector3(10, 0, 0), 60);
 
     private static readonly Color Walls = new(1f, 0.92f, 0.82f);
     private static readonly Color Boards = new(0.8f, 0.62f, 0.45f);
@@ -89,7 +89,8 @@ public static class ShopRoomLayout
         var middleZ = back - depth / 2;
         var shell = ShopRoomModels.Group(room, "Shell");
         models.Box(shell, "Floor", Boards, new Vector3(0, floor - 0.05f, middleZ), new Vector3(2 * halfWidth, 0.1f, depth));
-        models.Box(shell, "Ceiling", Walls, new Vector3(0, 4.05f, middleZ), new Vector3(2 * halfWidth, 0.1f, depth));
+        // The lights shine from above, which would leave the ceiling dark; it is drawn as plain plaster instead.
+        models.Box(shell, "Ceiling", Walls, new Vector3(0, 4.05f, middleZ), new Vector3(2 * halfWidth, 0.1f, depth), glowing: true);
         models.Box(shell, "BackWall", Walls, new Vector3(0, 1.2f, back + 0.05f), new Vector3(2 * halfWidth, 5.6f, 0.1f));
         models.Box(shell, "Skirting", ShopRoomModels.DarkWood, new Vector3(0, floor + 0.1f, back - 0.02f), new Vector3(2 * halfWidth, 0.2f, 0.04f));
         foreach (var side in new[] { -1f, 1f })
@@ -114,7 +115,7 @@ public static class ShopRoomLayout
         burst.Main.Duration = 1f;
         burst.Main.StartLifetime = 0.9f;
         burst.Main.StartSpeed = 3f;
-        burst.Main.StartSize = 0.12f;
+        burst.Main.StartSize = 0.05f;
         burst.Main.StartColor = ShopLook.Honey;
         burst.Main.GravityModifier = 0.6f;
         burst.Emission.RateOverTime = 0;
