@@ -19,6 +19,7 @@ public static class GameScreensLayout
         var storage = new SceneObject("Screens").AddComponent<CanvasElementStorage>();
         storage.Tutorial = TutorialLayout.Build(null);
         storage.HomeScreen = HomeScreenLayout.Build(null);
+        storage.HomeScreen.ItemUnlockProgression = ItemUnlockProgressionLayout.Build(storage.HomeScreen.Transform);
         storage.ShopScreen = ShopScreenLayout.Build(null, ShopCatalog.Load());
         var dip = DipScreenLayout.Build(null, UISettings.GlobalInstance, DipSceneSettings.GlobalInstance);
         (storage.DipScreen, storage.DipRequest, storage.DipPhaseControls) = (dip.Screen, dip.Request, dip.DipBar);
