@@ -32,7 +32,7 @@ public static class ItemUnlockProgressionLayout
             Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(-250, -420), SizeDelta = Size,
             Children =
             {
-                new UiNode("Card", CosyStyle.PillImage(CosyStyle.Cream, false), bar, progress.ProgressText)
+                new UiNode("Card", CosyStyle.PillImage(CosyStyle.Peach with { A = 0.7f }, false), bar, progress.ProgressText)
                 {
                     Stretch = true,
                     Children =
