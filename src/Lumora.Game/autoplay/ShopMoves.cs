@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Ui;
-using Quenlo.Kelvra.Shop;
 
 /// <summary>
 /// The bot in the shop: it taps every category it can pay for with money, one at a time, watches each upgrade
@@ -45,7 +44,7 @@ public sealed class ShopMoves
 
     private static ShopUI? Affordable(ShopScreen screen) =>
         ButtonsShown(screen)
-            ? screen.Categories.FirstOrDefault(c => c.CurrentState == ShopCategoryUI<LumoraInventory>.State.Money && c.BuyButton?.IsInteractable() == true)
+            ? screen.Categories.FirstOrDefault(c => c.CurrentState == ShopUI.State.Money && c.BuyButton?.IsInteractable() == true)
             : null;
 
     private static bool ButtonsShown(ShopScreen screen) => screen.CategoryButtons?.ActiveInHierarchy != false;
