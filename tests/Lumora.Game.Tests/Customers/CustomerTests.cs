@@ -19,10 +19,11 @@ public sealed class CustomerTests : IDisposable
         Resourceables.Instantiate<Character>(CustomerLevelFixture.Address(id), null, true)!;
 
     [Fact]
-    public void A_dozen_distinct_customers_old_and_young_are_registered_by_address_with_a_hand_and_both_parameters()
+    public void At_least_a_dozen_distinct_customers_old_and_young_are_registered_by_address_with_a_hand_and_both_parameters()
     {
         var looks = CustomerLooks.All;
-        Assert.Equal(12, looks.Select(l => l.Id).Distinct().Count());
+        Assert.True(looks.Count >= 12);
+        Assert.Equal(looks.Count, looks.Select(l => l.Id).Distinct().Count());
         Assert.Contains(looks, l => l.Old);
         Assert.Contains(looks, l => !l.Old);
         Assert.Equal(looks.Count, looks.Select(l => (l.Top, l.Hair, l.HairStyle, l.Skin)).Distinct().Count());
