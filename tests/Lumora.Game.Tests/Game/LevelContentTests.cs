@@ -1,5 +1,6 @@
 using Lumora.Engine;
 using Lumora.Engine.Resources;
+using Quenlo.Kelvra.Inventory;
 using Quenlo.Kelvra.Levels;
 using Quenlo.Norvo.Resourceables;
 
@@ -10,16 +11,8 @@ public sealed class LevelContentTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly LogCapture log = Log.Capture();
-    private readonly ResourceFolder folder = ResourceFolder.Current;
 
-    public LevelContentTests()
-    {
-        LevelSilhouettes.Register(folder);
-        CandleContent.Register(folder);
-        CustomerContent.Register(folder);
-        ChiselIcons.Register(folder);
-        folder.Register(ResourceLocator.GetAssetName(), ResourceLocatorBuilder.Build(folder));
-    }
+    public LevelContentTests() => ShippedOrders.Register(ResourceFolder.Current);
 
     public void Dispose()
     {
@@ -27,54 +20,86 @@ public sealed class LevelContentTests : IDisposable
         host.Dispose();
     }
 
-    private IReadOnlyList<LumoraLevel> Levels(LevelSeries series) =>
-        series.Days.SelectMany(d => d.Levels).Cast<LumoraLevel>().ToList();
+    [Fact]
+    public void TheSeries_RunsAtLeastFiveDaysOfThreeToSixOrders_OneDayLeftOutOfTheDayCount()
+    {
+        var days = ShippedOrders.Series.Days;
+
+        Assert.True(days.Count(d => !d.DontShowDayUI) >= 5, $"only {days.Count} days");
+        Assert.True(ShippedOrders.Levels.Count >= 24, $"only {ShippedOrders.Levels.Count} levels");
+        Assert.All(days, day => Assert.InRange(day.Levels.Count, 3, 6));
+        // The first day counts: its money jar closes the tutorial.
+        Assert.False(days[0].DontShowDayUI);
+        Assert.Single(days, d => d.DontShowDayUI);
+        Assert.Equal(ShippedOrders.Levels.Count, ShippedOrders.Levels.Distinct().Count());
+    }
 
     [Fact]
-    public void EveryOrder_LoadsCleanly_AsksForTwoToSixLayers_AndNamesACustomerThatExists()
+    public void EveryOrder_LoadsCleanly_FitsTheCandle_AndNamesCustomersAndItemsThatExist()
     {
-        var series = LevelFlowSettings.GlobalInstance!.levelSeries!;
-        var levels = Levels(series);
+        var candle = CandleSettings.GlobalInstance ?? new CandleSettings();
+        var levels = ShippedOrders.Levels;
+        var owned = InventorySettings.GlobalInstance!.InitialInventory.InitialUnlockedInventoryItems.Select(i => i.GetUniqueId()).ToHashSet();
 
-        Assert.All(series.Days, day => Assert.InRange(day.Levels.Count, 3, 6));
-        Assert.True(levels.Count >= 8, $"only {levels.Count} levels");
         foreach (var level in levels)
         {
             Assert.NotNull(level.TargetShapeSprite);
             Assert.NotNull(level.CandleShape);
-            Assert.InRange(level.GetLayers(), 2, 6);
+            var (targets, layers) = ShippedOrders.Targets(level);
+            Assert.InRange(layers, 2, Math.Min(6, candle.TotalSegments));
+            Assert.Equal(candle.Resolution, targets.Length);
             Assert.NotNull(Resourceables.Instantiate<Character>(level.Client, null, true));
             Assert.NotNull(Resourceables.Instantiate<Character>(level.SpecialClient, null, true));
             if (level.LevelReward is ResourceableAddressAsset reward) Assert.NotNull(Resourceables.Load<ChiselItem>(reward));
+            // A preselected blade the player does not own yet would be fitted all the same.
+            if (level.ToolToPreselect is { } tool) Assert.Contains(tool.UniqueId, owned);
+            if (level.LevelReward != null) owned.Add(level.LevelReward.GetUniqueId());
         }
         var problems = string.Join("\n", log.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message));
         Assert.True(problems == "", problems);
     }
 
     [Fact]
-    public void TheOrdersVary_FromAPlainFirstOne_ThroughEveryLayerCount_WithShapesCustomersAndChiselRewards()
+    public void TheOrdersVary_FromAPlainFirstOne_ThroughEveryLayerCount_WithShapesCustomersAndChiselRewardsAlongTheWay()
     {
-        var levels = Levels(LevelFlowSettings.GlobalInstance!.levelSeries!);
+        var levels = ShippedOrders.Levels;
 
         Assert.Equal(2, levels[0].GetLayers());
         Assert.Equal([2, 3, 4, 5, 6], levels.Select(l => l.GetLayers()).Distinct().Order());
         Assert.Equal(levels.Count, levels.Select(l => l.TargetShapeSprite!.Name).Distinct().Count());
-        Assert.Equal(levels.Count, levels.Select(l => l.Client).Distinct().Count());
-        Assert.Contains(levels, l => l.CandleShape!.Name != "Round");
-        var rewards = levels.Select(l => l.LevelReward).OfType<ResourceableAddressAsset>().ToList();
-        Assert.True(rewards.Count >= 2);
-        Assert.Equal(rewards.Count, rewards.Distinct().Count());
+        Assert.True(levels.Select(l => l.CandleShape!.Name).Distinct().Count() >= 5);
+        Assert.True(levels.Select(l => l.Client).Distinct().Count() >= 12);
+        for (var i = 1; i < levels.Count; i++) Assert.NotEqual(levels[i - 1].Client, levels[i].Client);
+
+        var rewarded = levels.Select((l, i) => (Reward: l.LevelReward as ResourceableAddressAsset, Index: i)).Where(r => r.Reward != null).ToList();
+        Assert.True(rewarded.Count >= 4);
+        Assert.Equal(rewarded.Count, rewarded.Select(r => r.Reward).Distinct().Count());
+        // Spread out: no two rewards in neighbouring levels, and the last one past the middle of the series.
+        Assert.All(rewarded.Zip(rewarded.Skip(1)), pair => Assert.True(pair.Second.Index - pair.First.Index >= 3));
+        Assert.True(rewarded[^1].Index >= levels.Count / 2);
+    }
+
+    [Fact]
+    public void SeveralOrders_BringAFreeformVipAfterThem_NeverDuringTheTutorial()
+    {
+        var levels = ShippedOrders.Levels;
+        var specials = levels.Where(l => l.SpecialAfterLevel).ToList();
+        var freeform = specials.Where(l => l.SpecialType == LumoraLevel.FreeformLevelSpecialType).ToList();
+
+        Assert.True(freeform.Count >= 4, $"{freeform.Count} freeform visits");
+        Assert.All(specials, l => Assert.Contains(l.SpecialType, new[] { LumoraLevel.FreeformLevelSpecialType, Level.VipLevelSpecialType, LumoraLevel.SliceLevelSpecialType }));
+        Assert.All(freeform, l => Assert.NotEqual("", l.SpecialRoleTargetTip));
+        Assert.All(freeform, l => Assert.NotEqual(l.Client, l.SpecialClient));
+        Assert.False(levels[0].SpecialAfterLevel || levels[1].SpecialAfterLevel);
+        Assert.All(levels.Where(l => !l.SpecialAfterLevel), l => Assert.Equal("", l.SpecialType));
     }
 
     [Fact]
     public void EverySilhouette_AsksForRealCarving_NotAPlainCylinder()
     {
-        var settings = LumoraSettings.GlobalInstance ?? new LumoraSettings();
-        var candle = CandleSettings.GlobalInstance ?? new CandleSettings();
-        foreach (var level in Levels(LevelFlowSettings.GlobalInstance!.levelSeries!))
+        foreach (var level in ShippedOrders.Levels)
         {
-            var texture = level.TargetShapeSprite!.Texture!;
-            var targets = ShapeTargets.GetShapeGroupPercentages(texture.Width, texture.Pixels, level.GetLayers(), settings, candle);
+            var (targets, _) = ShippedOrders.Targets(level);
             // At least a tenth of the candle's depth between the deepest and the shallowest cut.
             Assert.True(targets.Max() - targets.Min() > 0.1f, $"{level.Name}: targets {targets.Min()} … {targets.Max()}");
         }
@@ -86,11 +111,9 @@ public sealed class LevelContentTests : IDisposable
         var settings = LumoraSettings.GlobalInstance!;
         var candle = CandleSettings.GlobalInstance ?? new CandleSettings();
         var random = new Random(11);
-        foreach (var level in Levels(LevelFlowSettings.GlobalInstance!.levelSeries!))
+        foreach (var level in ShippedOrders.Levels)
         {
-            var texture = level.TargetShapeSprite!.Texture!;
-            var layers = level.GetLayers();
-            var targets = ShapeTargets.GetShapeGroupPercentages(texture.Width, texture.Pixels, layers, settings, candle);
+            var (targets, layers) = ShippedOrders.Targets(level);
             float Score(IEnumerable<float> carved) => CarveMatch.Score(carved.ToArray(), targets, settings, useBonusTable: false);
             float[] Jittered(float reach) => targets.Select(t => t + reach * (2 * random.NextSingle() - 1)).ToArray();
 
