@@ -21,15 +21,15 @@ public sealed class LevelContentTests : IDisposable
     }
 
     [Fact]
-    public void TheSeries_RunsAtLeastFiveDaysOfThreeToSixOrders_OneDayLeftOutOfTheDayCount()
+    public void TheSeries_RunsAtLeastFiveDaysOfThreeToSixOrders_AfterATutorialLeftOutOfTheDayCount()
     {
         var days = ShippedOrders.Series.Days;
 
         Assert.True(days.Count(d => !d.DontShowDayUI) >= 5, $"only {days.Count} days");
         Assert.True(ShippedOrders.Levels.Count >= 24, $"only {ShippedOrders.Levels.Count} levels");
         Assert.All(days, day => Assert.InRange(day.Levels.Count, 3, 6));
-        // The first day counts: its money jar closes the tutorial.
-        Assert.False(days[0].DontShowDayUI);
+        // Only the tutorial's opening orders stay out of the day count (and so bring no money jar).
+        Assert.True(days[0].DontShowDayUI);
         Assert.Single(days, d => d.DontShowDayUI);
         Assert.Equal(ShippedOrders.Levels.Count, ShippedOrders.Levels.Distinct().Count());
     }
