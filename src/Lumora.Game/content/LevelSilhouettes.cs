@@ -22,7 +22,7 @@ public static class LevelSilhouettes
         ["Waist"] = t => 1.3f + 3.65f * MathF.Abs(2 * t - 1),
         ["Spire"] = t => t < 0.2f ? 2.9f : 2.2f - 1.1f * (t - 0.2f) / 0.8f,
         ["Pear"] = t => 1.2f + 2.7f * Bell(t, 0.32f, 0.2f),
-        ["Twins"] = t => 1.3f + 3.6f * MathF.Pow(MathF.Sin(2 * MathF.PI * t), 2),
+        ["Twins"] = t => 1.3f + 3.6f * (Bell(t, 0.25f, 0.13f) + Bell(t, 0.75f, 0.13f)),
         ["Tower"] = t => t < 0.2f ? 5.9f : t < 0.4f ? 4.6f : t < 0.6f ? 3.4f : t < 0.8f ? 2.3f : 1.3f,
         ["Goblet"] = t => t < 0.15f ? 4.3f : t < 0.45f ? 1.4f : 1.4f + 4.5f * MathF.Sin(MathF.PI * (t - 0.45f) / 0.55f),
         ["Cone"] = t => 2.9f - 2.5f * t,
@@ -45,7 +45,7 @@ public static class LevelSilhouettes
         ["Totem"] = t => t < 0.2f ? 5.8f : t < 0.5f ? 1.8f : 4.2f - 2.6f * (t - 0.5f) / 0.5f,
         ["Ripple"] = t => 2.4f + 1.5f * MathF.Cos(3 * MathF.PI * t),
         ["Acorn"] = t => t < 0.35f ? 2.9f - 1.3f * (0.35f - t) / 0.35f : 0.4f + 2.1f * MathF.Cos(MathF.PI / 2 * (t - 0.35f) / 0.65f),
-        ["Finale"] = t => t < 0.3f ? 1.2f + 4.7f * Bell(t, 0.13f, 0.12f) : t < 0.58f ? 1.2f : t < 0.75f ? 4f : 4f - 3.2f * (t - 0.75f) / 0.25f,
+        ["Finale"] = t => t < 0.3f ? 1.2f + 4.7f * Bell(t, 0.13f, 0.12f) : t < 0.58f ? 1.2f + 0.4f * SmoothStep(0.3f, 0.58f, t) : t < 0.75f ? 3.6f : 3.6f - 2.8f * (t - 0.75f) / 0.25f,
     };
 
     /// <summary>A smooth bump of height 1 at <paramref name="centre"/>.</summary>
