@@ -22,7 +22,7 @@ public sealed class AutoplayBot : Behaviour
     // In carve percent: the hand is steadier on some orders than on others, so now and then a group misses.
     private const float SteadiestJitter = 0.03f;
     private const float ShakiestJitter = 0.09f;
-    private static readonly float[] CarvePasses = [0.45f, 0.75f, 0.95f, 1f];
+    internal static readonly float[] CarvePasses = [0.45f, 0.75f, 0.95f, 1f];
 
     [NonSerialized] private AutoplayHand hand = null!;
     [NonSerialized] private Random random = null!;

@@ -13,7 +13,10 @@ public static class LevelSilhouettes
     public const string Folder = Level.Location + "/Silhouettes";
     public const int Width = 256;
 
-    /// <summary>Wax thickness in layers at t (0 … 1 along the candle); staying under the layer count keeps it exact.</summary>
+    /// <summary>
+    /// Wax thickness in layers at t (0 … 1 along the candle); staying under the layer count keeps it exact. Hollows
+    /// are kept wider than the flat blade and tall cliffs few, so the blade every player starts with can follow them.
+    /// </summary>
     public static IReadOnlyDictionary<string, Func<float, float>> Profiles { get; } = new Dictionary<string, Func<float, float>>
     {
         ["Taper"] = t => 0.2f + 1.75f * t,
@@ -28,7 +31,8 @@ public static class LevelSilhouettes
         ["Cone"] = t => 2.9f - 2.5f * t,
         ["Hourglass"] = t => 1f + 2.9f * MathF.Pow(MathF.Abs(2 * t - 1), 1.5f),
         ["Mushroom"] = t => t < 0.5f ? 1.3f : 1.3f + 3.6f * MathF.Pow(MathF.Sin(MathF.PI * (t - 0.5f) / 0.5f), 0.6f),
-        ["Bottle"] = t => 1.3f + (1.7f + 0.6f * MathF.Sin(MathF.PI * MathF.Min(t / 0.6f, 1))) * (1 - SmoothStep(0.5f, 0.75f, t)) + 0.7f * Bell(t, 0.93f, 0.05f),
+        ["Bottle"] = t => 1.3f + (1.7f + 0.6f * MathF.Sin(MathF.PI * MathF.Min(t / 0.6f, 1))) * (1 - SmoothStep(0.5f, 0.75f, t))
+            + 0.7f * Bell(t, 0.93f, 0.05f),
         ["Beehive"] = t => 0.6f + 4.2f * MathF.Sqrt(1 - t * t),
         ["Lighthouse"] = t => t < 0.15f ? 5.85f : t < 0.8f ? 4.2f - 2.4f * (t - 0.15f) / 0.65f : 1f + 2f * Bell(t, 0.9f, 0.05f),
         ["Flame"] = t => 0.4f + 2.5f * MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(t, 0.7f)), 1.2f),
@@ -40,12 +44,16 @@ public static class LevelSilhouettes
         ["Tulip"] = t => t < 0.4f ? 1f : 1f + 2.9f * MathF.Pow(MathF.Sin(MathF.PI * 0.75f * (t - 0.4f) / 0.6f), 1.5f),
         ["Rocket"] = t => t < 0.12f ? 5.9f : t < 0.65f ? 3.1f - 0.6f * (t - 0.12f) / 0.53f : 2.5f - 2.2f * (t - 0.65f) / 0.35f,
         ["Vase"] = t => 1.2f + 3.6f * Bell(t, 0.28f, 0.2f) + 2.2f * Bell(t, 1f, 0.12f),
-        ["Lantern"] = t => 1.5f + 3.3f * SmoothStep(0.15f, 0.3f, t) * (1 - SmoothStep(0.7f, 0.85f, t)) * (0.75f + 0.25f * MathF.Sin(MathF.PI * (t - 0.15f) / 0.7f)),
+        ["Lantern"] = t => 1.5f + 3.3f * SmoothStep(0.15f, 0.3f, t) * (1 - SmoothStep(0.7f, 0.85f, t))
+            * (0.75f + 0.25f * MathF.Sin(MathF.PI * (t - 0.15f) / 0.7f)),
         ["Obelisk"] = t => t < 0.1f ? 4.9f : t < 0.8f ? 3.5f - 1.5f * (t - 0.1f) / 0.7f : 2f - 1.7f * (t - 0.8f) / 0.2f,
         ["Totem"] = t => t < 0.2f ? 5.8f : t < 0.5f ? 1.8f : 4.2f - 2.6f * (t - 0.5f) / 0.5f,
         ["Ripple"] = t => 2.4f + 1.5f * MathF.Cos(3 * MathF.PI * t),
         ["Acorn"] = t => t < 0.35f ? 2.9f - 1.3f * (0.35f - t) / 0.35f : 0.4f + 2.1f * MathF.Cos(MathF.PI / 2 * (t - 0.35f) / 0.65f),
-        ["Finale"] = t => t < 0.3f ? 1.2f + 4.7f * Bell(t, 0.13f, 0.12f) : t < 0.58f ? 1.2f + 0.4f * SmoothStep(0.3f, 0.58f, t) : t < 0.75f ? 3.6f : 3.6f - 2.8f * (t - 0.75f) / 0.25f,
+        ["Finale"] = t => t < 0.3f ? 1.2f + 4.7f * Bell(t, 0.13f, 0.12f)
+            : t < 0.58f ? 1.2f + 0.4f * SmoothStep(0.3f, 0.58f, t)
+            : t < 0.75f ? 3.6f
+            : 3.6f - 2.8f * (t - 0.75f) / 0.25f,
     };
 
     /// <summary>A smooth bump of height 1 at <paramref name="centre"/>.</summary>

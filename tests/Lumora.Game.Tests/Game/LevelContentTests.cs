@@ -39,7 +39,8 @@ public sealed class LevelContentTests : IDisposable
     {
         var candle = CandleSettings.GlobalInstance ?? new CandleSettings();
         var levels = ShippedOrders.Levels;
-        var owned = InventorySettings.GlobalInstance!.InitialInventory.InitialUnlockedInventoryItems.Select(i => i.GetUniqueId()).ToHashSet();
+        var owned = InventorySettings.GlobalInstance!.InitialInventory.InitialUnlockedInventoryItems
+            .Select(i => i.GetUniqueId()).ToHashSet();
 
         foreach (var level in levels)
         {
@@ -71,7 +72,8 @@ public sealed class LevelContentTests : IDisposable
         Assert.True(levels.Select(l => l.Client).Distinct().Count() >= 12);
         for (var i = 1; i < levels.Count; i++) Assert.NotEqual(levels[i - 1].Client, levels[i].Client);
 
-        var rewarded = levels.Select((l, i) => (Reward: l.LevelReward as ResourceableAddressAsset, Index: i)).Where(r => r.Reward != null).ToList();
+        var rewarded = levels.Select((l, i) => (Reward: l.LevelReward as ResourceableAddressAsset, Index: i))
+            .Where(r => r.Reward != null).ToList();
         Assert.True(rewarded.Count >= 4);
         Assert.Equal(rewarded.Count, rewarded.Select(r => r.Reward).Distinct().Count());
         // Spread out: no two rewards in neighbouring levels, and the last one past the middle of the series.
@@ -87,10 +89,11 @@ public sealed class LevelContentTests : IDisposable
         var freeform = specials.Where(l => l.SpecialType == LumoraLevel.FreeformLevelSpecialType).ToList();
 
         Assert.True(freeform.Count >= 4, $"{freeform.Count} freeform visits");
-        Assert.All(specials, l => Assert.Contains(l.SpecialType, new[] { LumoraLevel.FreeformLevelSpecialType, Level.VipLevelSpecialType, LumoraLevel.SliceLevelSpecialType }));
+        string[] known = [LumoraLevel.FreeformLevelSpecialType, Level.VipLevelSpecialType, LumoraLevel.SliceLevelSpecialType];
+        Assert.All(specials, l => Assert.Contains(l.SpecialType, known));
         Assert.All(freeform, l => Assert.NotEqual("", l.SpecialRoleTargetTip));
         Assert.All(freeform, l => Assert.NotEqual(l.Client, l.SpecialClient));
-        Assert.False(levels[0].SpecialAfterLevel || levels[1].SpecialAfterLevel);
+        Assert.DoesNotContain(ShippedOrders.Series.Days[0].Levels, l => l.SpecialAfterLevel);
         Assert.All(levels.Where(l => !l.SpecialAfterLevel), l => Assert.Equal("", l.SpecialType));
     }
 

@@ -11,7 +11,6 @@ namespace Lumora.Game.Tests.Game;
 /// </summary>
 public sealed class OrderCarver
 {
-    private static readonly float[] CarefulPasses = [0.45f, 0.75f, 0.95f, 1f];
     private const int StepsPerSweep = 120;
 
     private readonly Candle candle;
@@ -34,7 +33,7 @@ public sealed class OrderCarver
     public float[] Careful()
     {
         candle.ResetCarve();
-        foreach (var depth in CarefulPasses) Sweep(x => line.ToolZ(x, depth));
+        foreach (var depth in AutoplayBot.CarvePasses) Sweep(x => line.ToolZ(x, depth));
         return Carved();
     }
 

@@ -34,7 +34,8 @@ public sealed class OrderCarvingTests : IDisposable
                 var bestStraight = straights.Max(Score);
 
                 Assert.True(Score(careful) >= 0.85f, $"{level.Name}: careful {Score(careful)}");
-                Assert.True(bestStraight <= Score(careful) - 0.2f, $"{level.Name}: a straight cut scores {bestStraight} against careful {Score(careful)}");
+                Assert.True(bestStraight <= Score(careful) - 0.2f,
+                    $"{level.Name}: a straight cut scores {bestStraight} against careful {Score(careful)}");
             }
         }
     }
