@@ -65,9 +65,10 @@ public sealed class VipChooseShapePhase : LevelPhase
     public void ItemSelected()
     {
         var texture = Selector?.SelectedData?.GetIcon()?.Texture;
-        if (levelRuntimeData is { CandleShapeTexture: null } && Request is { } request)
+        if (levelRuntimeData is { CandleShapeTexture: null })
         {
-            request.StartRoutine(request.In());
+            // The request panel sits on the dip screen; when that is not up yet, the dip phase brings it in.
+            if (Request is { } request && request.SceneObject.ActiveInHierarchy) request.StartRoutine(request.In());
             if (Controls is { } controls) controls.StartRoutine(controls.ShowRoutine(false));
         }
         if (levelRuntimeData != null) levelRuntimeData.CandleShapeTexture = texture;

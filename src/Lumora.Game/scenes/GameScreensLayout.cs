@@ -18,7 +18,7 @@ public static class GameScreensLayout
     {
         var storage = new SceneObject("Screens").AddComponent<CanvasElementStorage>();
         storage.Tutorial = TutorialLayout.Build(null);
-        storage.HomeScreen = HomeScreenLayout.Build(null);
+        storage.HomeScreen = HomeScreenLayout.Build(null, null, ColorShopLayout.Build());
         storage.HomeScreen.ItemUnlockProgression = ItemUnlockProgressionLayout.Build(storage.HomeScreen.Transform);
         storage.ShopScreen = ShopScreenLayout.Build(null, ShopCatalog.Load());
         var dip = DipScreenLayout.Build(null, UISettings.GlobalInstance, DipSceneSettings.GlobalInstance);
@@ -26,9 +26,13 @@ public static class GameScreensLayout
         (storage.CarveScreen, storage.ChiselSelector, storage.CarvePhaseControls) = CarveScreenLayout.BuildCarve(null);
         (storage.SmoothScreen, storage.SmoothPhaseControls) = CarveScreenLayout.BuildSmooth(null);
         (storage.ChooseShapeScreen, storage.ChooseShapePhaseControls) = CarveScreenLayout.BuildChooseShape(null);
+        storage.CandleShapeSelector = VipLayouts.ShapeSelector(storage.ChooseShapeScreen.Transform, storage.ChooseShapePhaseControls);
+        storage.VipHomeScreen = VipLayouts.Home();
         storage.MoneyHolder = Money();
         storage.RevealScreen = EndOfLevelLayouts.Reveal();
         storage.TallyScreen = EndOfLevelLayouts.Tally(null, storage.MoneyHolder.SceneObject.RectTransform);
+        storage.VipTallyScreen = VipLayouts.Tally(null, storage.MoneyHolder.SceneObject.RectTransform);
+        storage.MoneyJarScreen = MoneyJarLayout.Build(null, storage.MoneyHolder.SceneObject.RectTransform);
         Flash();
         return LoadingScreenLayout.Build(null, LoadingMinWait, LoadingMaxWait);
     }

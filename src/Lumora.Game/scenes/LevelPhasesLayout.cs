@@ -3,14 +3,19 @@ using Lumora.Engine;
 /// <summary>The level controller and its phases in the order of a customer's visit.</summary>
 public static class LevelPhasesLayout
 {
+    // A VIP visit takes the home view's place with its own two phases and pays in its own tally; the money jar
+    // closes a day once the candle is paid, before the customer leaves; the shop room comes last.
     public static readonly Type[] Phases =
     [
         typeof(SetupLevelPhase), typeof(SetupCandlePhase),
         typeof(CustomerEnterPhase), typeof(CustomerPhase),
+        typeof(VipCustomerPhase), typeof(VipChooseShapePhase),
         typeof(EnterDipScenePhase), typeof(DipCandlePhase), typeof(ExitDipScenePhase),
         typeof(CarveCandlePhase), typeof(SmoothCandlePhase),
-        typeof(FlashPhase), typeof(RevealPhase), typeof(TallyPhase),
+        typeof(FlashPhase), typeof(RevealPhase), typeof(TallyPhase), typeof(VipTallyPhase),
+        typeof(MoneyJarPhase),
         typeof(CustomerExitPhase),
+        typeof(LevelwinShopPhases),
     ];
 
     public static LumoraLevelController Build(LoadingScreen loadingScreen)

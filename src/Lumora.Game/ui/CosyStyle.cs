@@ -27,6 +27,9 @@ public static class CosyStyle
 
     private static RoundPictures Pictures => World.Current.Service(static _ => new RoundPictures());
 
+    /// <summary>A disc drawn in the colour itself, for pictures shown where no tint follows them (a won colour).</summary>
+    public static Sprite Swatch(Color color, string name) => RoundPictures.Round(name, Vector4.Zero, color);
+
     public static Image PillImage(Color color, bool raycastTarget = true) =>
         new() { Sprite = Pill, Type = ImageType.Sliced, Color = color, RaycastTarget = raycastTarget };
 
@@ -55,8 +58,8 @@ public static class CosyStyle
         public readonly Sprite Disc = Round("Disc", Vector4.Zero);
         public readonly Sprite Pill = Round("Pill", new Vector4(PictureSize / 2f - 1));
 
-        // A white disc with a soft edge; tinted by the image colour.
-        private static Sprite Round(string name, Vector4 border)
+        // A disc with a soft edge, white unless told, so the image colour tints it.
+        public static Sprite Round(string name, Vector4 border, Color? color = null)
         {
             var texture = new Texture2D(PictureSize, PictureSize, name);
             var centre = (PictureSize - 1) / 2f;
@@ -65,7 +68,7 @@ public static class CosyStyle
             {
                 var distance = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre));
                 var alpha = Math.Clamp(PictureSize / 2f - distance, 0f, 1f);
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+                texture.SetPixel(x, y, (color ?? Color.White) with { A = alpha });
             }
             texture.Apply();
             return new Sprite(texture, name: name) { Border = border };

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
+using Quenlo.Kelvra.Inventory;
+using Quenlo.Norvo.Resourceables;
+using Quenlo.Norvo.UI;
+
+/// <summary>
+/// The colour shop popup built by code in the cosy style: a cream card with one round tile per sold colour (a lock
+/// disc over the locked ones), the coin and video pills, the all-owned note and the won-colour reveal. It starts
+/// closed; the home screen's colour button opens it.
+/// </summary>
+public static class ColorShopLayout
+{
+    public const int SortingOrder = 50;
+    public const string TitleText = "颜色商店";
+    public const string CoinText = "2000 购买";
+    public const string VideoText = "免费抽取";
+    public const string AllOwnedText = "所有颜色都已解锁";
+    public const string CloseText = "关闭";
+    public const string RewardTopText = "新颜色！";
+    public const string RewardBottomText = "点击继续";
+    public const int Columns = 4;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 TileSize = new(190, 190);
+
+    public static ColorShop Build(Transform? parent = null, ColorShopAsset? colours = null)
+    {
+        colours ??= ColorShopAsset.GlobalInstance.OrDefaults();
+        var shop = new ColorShop { colorShopScrpObj = colours };
+        Button coin = new(), video = new(), close = new();
+        var grid = new GridLayoutGroup
+        {
+            CellSize = TileSize, Spacing = new Vector2(30, 30), Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = Columns, ChildAlignment = TextAnchor.MiddleCenter,
+        };
+        var panel = new UiNode("ItemPanel", grid) { AnchoredPosition = new Vector2(0, 120), SizeDelta = new Vector2(880, 440) };
+        for (var i = 0; i < colours.colorDisData.Count; i++) panel.Children.Add(Tile(i, colours.colorDisData[i]));
+
+        var root = new UiNode("ColorShop", new Canvas { SortingOrder = SortingOrder }, new CanvasScaler(), shop)
+        {
+            Stretch = true,
+            Children =
+            {
+                new UiNode("Dim", new Image { Color = CosyStyle.Cocoa with { A = 0.55f } }) { Stretch = true },
+                new UiNode("Card", CosyStyle.PillImage(CosyStyle.Cream, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(960, 1100) },
+                CosyStyle.Label("Title", TitleText, 84, CosyStyle.Cocoa, new Vector2(0, 440), new Vector2(800, 120)),
+                panel,
+                new UiNode("PurchaseButtons")
+                {
+                    AnchoredPosition = new Vector2(0, -300), SizeDelta = new Vector2(880, 150),
+                    Children =
+                    {
+                        CosyStyle.PillButton("BtnCoin", CoinText, coin, CosyStyle.Caramel, Middle, new Vector2(-220, 0), new Vector2(400, 140), 56),
+                        CosyStyle.PillButton("BtnVideo", VideoText, video, CosyStyle.Peach, Middle, new Vector2(220, 0), new Vector2(400, 140), 56),
+                    },
+                },
+                CosyStyle.Label("UnlockAllTip", AllOwnedText, 60, CosyStyle.Cocoa, new Vector2(0, -300), new Vector2(860, 140)),
+                CosyStyle.PillButton("Close", CloseText, close, CosyStyle.Rose, Middle, new Vector2(0, -470), new Vector2(320, 120), 52),
+            },
+        }.Build(parent);
+
+        shop.transformItemPanel = grid.SceneObject;
+        shop.transformBtnCoin = coin.SceneObject;
+        shop.transformBtnVideo = video.SceneObject;
+        shop.unlockAllTip = root.Transform.Find("UnlockAllTip")!.SceneObject;
+        shop.unlockAllTip.SetActive(false);
+        shop.clorUnlockTip = UnlockTip(root.Transform);
+        coin.OnClick.AddListener(shop.OnClickCoin);
+        video.OnClick.AddListener(shop.OnClickVideo);
+        close.OnClick.AddListener(shop.CloseView);
+        return shop;
+    }
+
+    /// <summary>A white disc holding the colour's own swatch (first child) under a cocoa lock disc (second child).</summary>
+    private static UiNode Tile(int index, DisplayableInventoryItem item)
+    {
+        var colour = Resourceables.Load<CandleColor>(item);
+        if (colour == null) Log.Warning($"Colour shop tile {index} ({item.Name}) has no wax colour", item);
+        var swatch = CosyStyle.Swatch(colour?.Color ?? CosyStyle.Shade, item.Name);
+        return new UiNode($"Tile{index}", new Image { Sprite = CosyStyle.Disc, Color = Color.White, RaycastTarget = false }, new ItemColor())
+        {
+            SizeDelta = TileSize,
+            Children =
+            {
+                new UiNode("Bucket", new Image { Sprite = swatch, RaycastTarget = false }) { SizeDelta = TileSize - new Vector2(30, 30) },
+                new UiNode("Mask", new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Cocoa with { A = 0.8f }, RaycastTarget = false })
+                {
+                    SizeDelta = TileSize,
+                    Children = { CosyStyle.Label("Lock", "?", 96, CosyStyle.Cream, Vector2.Zero, TileSize) },
+                },
+            },
+        };
+    }
+
+    /// <summary>The won colour's reveal: banner, two stars, rays and a burst behind the swatch, then the tap line.</summary>
+    private static ColorUnlockTip UnlockTip(Transform parent)
+    {
+        var background = new Image { Color = CosyStyle.Cocoa with { A = 0.7f } };
+        var tip = new ColorUnlockTip
+        {
+            Settings = UISettings.GlobalInstance,
+            Popup = new Popup { BackgroundImage = background },
+            ItemImage = new Image { RaycastTarget = false },
+            RewardBannerCanvasGroup = new CanvasGroup(),
+            BottomText = new Text(),
+            Particles = new ParticleSystem(),
+            BackroundImage = background,
+        };
+        var tap = new Button();
+        var root = new UiNode("ColorUnlockTip", new Canvas { SortingOrder = SortingOrder + 1 }, tip, tip.Popup)
+        {
+            Stretch = true,
+            Children =
+            {
+                new UiNode("Background", background) { Stretch = true },
+                MoneyJarLayout.RaysNode(new Vector2(0, 80)),
+                new UiNode("Particles", tip.Particles) { AnchoredPosition = new Vector2(0, 80) },
+                new UiNode("Banner", tip.RewardBannerCanvasGroup)
+                {
+                    AnchoredPosition = new Vector2(0, 520), SizeDelta = new Vector2(900, 180),
+                    Children =
+                    {
+                        new UiNode("Ribbon", CosyStyle.PillImage(CosyStyle.Rose, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(900, 180) },
+                        CosyStyle.Label("TopText", RewardTopText, 84, CosyStyle.Cream, Vector2.Zero, new Vector2(860, 160)),
+                    },
+                },
+                MoneyJarLayout.Star("Star1", new Vector2(-380, 640)),
+                MoneyJarLayout.Star("Star2", new Vector2(380, 640)),
+                new UiNode("ItemImage", tip.ItemImage) { AnchoredPosition = new Vector2(0, 80), SizeDelta = new Vector2(420, 420) },
+                CosyStyle.Label("BottomText", RewardBottomText, 52, CosyStyle.Cream, new Vector2(0, -380), new Vector2(900, 100), tip.BottomText),
+                new UiNode("TapArea", new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },
+            },
+        }.Build(parent);
+        tip.Star1 = root.Transform.Find("Star1")!.SceneObject;
+        tip.Star2 = root.Transform.Find("Star2")!.SceneObject;
+        tip.Rays = root.Transform.Find("Rays")!.SceneObject;
+        tap.OnClick.AddListener(tip.TapToContinueClickHandler);
+        return tip;
+    }
+}

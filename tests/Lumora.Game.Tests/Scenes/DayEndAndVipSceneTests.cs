@@ -1,0 +1,152 @@
+using Lumora.Engine;
+
+namespace Lumora.Game.Tests.Scenes;
+
+/// <summary>The money jar, a VIP visit and the colour shop, played through the real game scene.</summary>
+public sealed class DayEndAndVipSceneTests : IDisposable
+{
+    private const int LastLevelOfFirstDay = 3;
+    private readonly GameSceneFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_last_order_of_a_day_offers_the_money_jar_and_collecting_it_pays_the_days_bonus(bool collect)
+    {
+        game.Controller.LoadLevel(game.LevelAt(LastLevelOfFirstDay), false);
+        game.PlayRegularOrder();
+        var jar = game.Enter<MoneyJarPhase>();
+        var screen = game.Screens.MoneyJarScreen!;
+        var bonus = jar.GetCurrentDayReward();
+        var before = game.Inventory.GetCurrentMoney();
+
+        Assert.True(screen.IsShown);
+        Assert.Equal("第1天", screen.DayText!.Value);
+        Assert.Equal("奖金 " + bonus, screen.MoneyRewardText!.Value);
+        if (collect)
+        {
+            game.Press(screen.CollectButton!.Button);
+            game.WatchTheVideo();
+        }
+        else game.Press(screen.LoseItButton);
+
+        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == LastLevelOfFirstDay + 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 30);
+        Assert.True(bonus > 0);
+        Assert.Equal(before + (collect ? bonus : 0), game.Inventory.GetCurrentMoney());
+        Assert.False(screen.IsShown);
+        // The next day's home view starts its progress again.
+        Assert.Equal("第2天\n进度", game.Screens.HomeScreen!.MoneyJarProgress!.DayText!.Value);
+        game.AssertNothingWentMissing();
+    }
+
+    [Fact]
+    public void An_order_before_the_last_of_its_day_goes_to_the_next_customer_without_a_jar()
+    {
+        game.PlayRegularOrder();
+
+        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 30);
+        Assert.False(game.Screens.MoneyJarScreen!.IsShown);
+        game.AssertNothingWentMissing();
+    }
+
+    /// <summary>The first order asks for a VIP visit afterwards; plays it through to the VIP home view.</summary>
+    private VipHomeScreen PlayFirstOrderToTheVipHomeView()
+    {
+        var first = game.LevelAt(0);
+        first.SpecialAfterLevel = true;
+        first.SpecialType = LumoraLevel.FreeformLevelSpecialType;
+        first.SpecialRoleTargetTip = "想要一支/n特别的蜡烛";
+        game.PlayRegularOrder();
+        game.Enter<VipCustomerPhase>(30);
+        Assert.True(game.IsSpecial);
+        Assert.Equal(0, game.Controller.GetCurrentGlobalLevelIndex());
+        var home = game.Screens.VipHomeScreen!;
+        Assert.True(home.IsShown);
+        Assert.Equal("想要一支\n特别的蜡烛", home.TextVipRoleTip!.Value);
+        return home;
+    }
+
+    [Fact]
+    public void A_freeform_visit_is_accepted_shaped_dipped_carved_and_paid_its_fixed_tip_and_saves_no_progress()
+    {
+        var home = PlayFirstOrderToTheVipHomeView();
+        var tip = Economy.Instance!.GetVipReward();
+
+        game.Press(home.StartButton!.Button);
+        game.WatchTheVideo();
+
+        game.Enter<VipChooseShapePhase>();
+        var selector = game.Screens.CandleShapeSelector!;
+        Assert.Equal(3, selector.Buttons.Count); // the shapes a new player owns
+        game.Press(selector.Buttons[1].Button);
+        game.Press(game.Screens.ChooseShapePhaseControls!.ConfirmButton);
+        var shape = game.Board!.Get<LevelRuntimeData>()!.CandleShapeTexture;
+        Assert.NotNull(shape);
+
+        game.Enter<DipCandlePhase>();
+        Assert.Equal(SetupLevelPhase.FreeformLayers, game.Board!.Get<LevelRuntimeData>()!.ShapeLayers);
+        game.Dip(3);
+        game.Press(game.Screens.DipPhaseControls!.ConfirmButton);
+        game.ConfirmCarveAndSmooth();
+        Assert.Equal(3, game.Board!.Get<Candle>()!.GetCandleColors().Length);
+
+        game.Enter<VipTallyPhase>();
+        var money = game.Inventory.GetCurrentMoney();
+        game.Press(game.Screens.VipTallyScreen!.ClaimButton);
+
+        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == 1 && game.Phase is CustomerPhase, 30);
+        Assert.False(game.IsSpecial);
+        Assert.Equal(money + tip, game.Inventory.GetCurrentMoney());
+        Assert.Equal(0, game.Inventory.ReadLastCompletedLevelLevelIndex());
+        Assert.Equal(2, game.Inventory.ReadLastCompletedUserViewableLevelNumber());
+        game.AssertNothingWentMissing();
+    }
+
+    [Fact]
+    public void Skipping_a_vip_visit_goes_to_the_next_regular_order_without_saving_progress()
+    {
+        var home = PlayFirstOrderToTheVipHomeView();
+
+        game.Press(home.SkipButton);
+
+        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 30);
+        Assert.False(game.IsSpecial);
+        Assert.False(home.IsShown);
+        Assert.Equal(2, game.Inventory.ReadLastCompletedUserViewableLevelNumber());
+        game.AssertNothingWentMissing();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_colour_shop_on_the_home_view_sells_a_locked_colour_for_coins_or_a_video(bool withCoins)
+    {
+        var shopColours = ColorShopAsset.GlobalInstance!.colorDisData;
+        var ownedBefore = shopColours.Count(game.Inventory.IsUnlocked);
+        game.Inventory.UpdateMoney(ColorShop.Price);
+        var money = game.Inventory.GetCurrentMoney();
+
+        game.Press(game.Screens.HomeScreen!.SceneObject.Transform.Find("ColorShop")!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
+        var shop = (ColorShop)game.Screens.HomeScreen.PopupColorShop!;
+        game.Host.Step();
+        Assert.True(shop.IsOpen);
+        Assert.Equal(shopColours.Count, shop.listItemColor.Count);
+        game.Press(withCoins ? shop.transformBtnCoin!.GetComponent<Lumora.Engine.Ui.Button>() : shop.transformBtnVideo!.GetComponent<Lumora.Engine.Ui.Button>());
+        if (!withCoins) game.WatchTheVideo();
+        // The longest roulette runs under six seconds, then the won colour is revealed.
+        game.Until(() => shop.clorUnlockTip!.ShowingReward, 8);
+        game.Host.StepSeconds(4);
+        game.Press(shop.clorUnlockTip!.SceneObject.Transform.Find("TapArea")!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
+        game.Host.Step();
+
+        Assert.False(shop.clorUnlockTip.ShowingReward);
+        Assert.Equal(ownedBefore + 1, shopColours.Count(game.Inventory.IsUnlocked));
+        Assert.Equal(money - (withCoins ? ColorShop.Price : 0), game.Inventory.GetCurrentMoney());
+        game.Press(shop.SceneObject.Transform.Find("Close")!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
+        Assert.False(shop.IsOpen);
+        Assert.True(game.Phase is CustomerPhase);
+        game.AssertNothingWentMissing();
+    }
+}
