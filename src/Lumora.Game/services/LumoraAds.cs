@@ -2,7 +2,8 @@ using Quenlo.Norvo.Startup;
 using Quenlo.Tarnel.Ads;
 
 /// <summary>
-/// The game's ad service for the kit: every rewarded video counts as ready. The game itself shows ads through
+/// The game's ad service for the kit. Its one question about readiness comes from the level controller before it
+/// replays a level as a VIP visit, so it asks the facade about the VIP's video. The game itself shows ads through
 /// <see cref="OrdoSDK"/>; the two show operations forward there so that a caller always hears back.
 /// </summary>
 public sealed class LumoraAds : Ads
@@ -13,7 +14,7 @@ public sealed class LumoraAds : Ads
     [BeforeFirstScene]
     private static void AddOnFirstScene() => AddAdsOnSceneIfMissing<LumoraAds>();
 
-    public override bool IsRewardAdReady() => true;
+    public override bool IsRewardAdReady() => OrdoSDK.Instance.IsAdReady(Locations.RV.VipCustomer);
 
     public override void ShowInterstitialAd(string location, Action? afterAdAction) =>
         OrdoSDK.Instance.OpenAd(location, afterAdAction == null ? null : _ => afterAdAction());

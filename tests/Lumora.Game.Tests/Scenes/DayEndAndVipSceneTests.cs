@@ -51,13 +51,18 @@ public sealed class DayEndAndVipSceneTests : IDisposable
         game.AssertNothingWentMissing();
     }
 
-    /// <summary>The first order asks for a VIP visit afterwards; plays it through to the VIP home view.</summary>
-    private VipHomeScreen PlayFirstOrderToTheVipHomeView()
+    private void AskForAVipVisitAfterTheFirstOrder()
     {
         var first = game.LevelAt(0);
         first.SpecialAfterLevel = true;
         first.SpecialType = LumoraLevel.FreeformLevelSpecialType;
         first.SpecialRoleTargetTip = "想要一支/n特别的蜡烛";
+    }
+
+    /// <summary>The first order asks for a VIP visit afterwards; plays it through to the VIP home view.</summary>
+    private VipHomeScreen PlayFirstOrderToTheVipHomeView()
+    {
+        AskForAVipVisitAfterTheFirstOrder();
         game.PlayRegularOrder();
         game.Enter<VipCustomerPhase>(30);
         Assert.True(game.IsSpecial);
@@ -116,6 +121,19 @@ public sealed class DayEndAndVipSceneTests : IDisposable
         Assert.False(home.IsShown);
         Assert.Equal(2, game.Inventory.ReadLastCompletedUserViewableLevelNumber());
         game.AssertNothingWentMissing();
+    }
+
+    [Fact]
+    public void Without_a_ready_vip_video_the_order_is_not_replayed_as_a_visit()
+    {
+        AskForAVipVisitAfterTheFirstOrder();
+        Lumora.Publisher.Local.PublisherConfig.GlobalInstance!.FindPosition(Locations.RV.VipCustomer)!.Ready = false;
+
+        game.PlayRegularOrder();
+
+        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 30);
+        Assert.False(game.IsSpecial);
+        Assert.False(game.Screens.VipHomeScreen!.IsShown);
     }
 
     [Theory]
