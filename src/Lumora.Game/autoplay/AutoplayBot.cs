@@ -9,14 +9,16 @@ using Quenlo.Norvo.BB;
 /// <summary>
 /// Plays the shop like a person: it looks for the buttons, buckets and tools on the screen and works them with one
 /// finger (<see cref="AutoplayHand"/>): taps to start, dips one bucket per ordered layer, carves along the target
-/// silhouette with a little seeded unsteadiness, smooths, confirms and takes the payout. It keeps a
-/// <see cref="AutoplayRecord"/> of what happened.
+/// silhouette with a little seeded unsteadiness, smooths, confirms and takes the payout; the day's money jar, VIP
+/// visits and the colour shop have their own moves. It keeps a <see cref="AutoplayRecord"/> of what happened.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
     private const float SettleSeconds = 0.5f;
     private const float BucketRiseSeconds = 3f;
     private const float MaxToolSeconds = 25f;
+    // A person gives up waiting for a button after a while and looks again.
+    private const float MaxButtonWaitSeconds = 20f;
     // Under-steering the finger: the tool moves at most this gain, so the bot closes in instead of overshooting.
     private const float AssumedToolGain = 1.8f;
     // In carve percent: the hand is steadier on some orders than on others, so now and then a group misses.
@@ -27,8 +29,13 @@ public sealed class AutoplayBot : Behaviour
     [NonSerialized] private AutoplayHand hand = null!;
     [NonSerialized] private Random random = null!;
     [NonSerialized] private ShopMoves shop = null!;
+    [NonSerialized] private DayEndMoves dayEnd = null!;
+    [NonSerialized] private VipMoves vip = null!;
+    [NonSerialized] private ColorShopMoves colorShop = null!;
 
     public AutoplayRecord Record { get; } = new();
+
+    internal Random Random => random;
 
     public static AutoplayBot Install(World world)
     {
@@ -43,6 +50,9 @@ public sealed class AutoplayBot : Behaviour
         hand = AutoplayHand.For(World.Current);
         random = World.Current.Random;
         shop = new ShopMoves(Tap, Record);
+        dayEnd = new DayEndMoves(this);
+        vip = new VipMoves(this);
+        colorShop = new ColorShopMoves(this);
     }
 
     protected override void Start() => StartRoutine(Play());
@@ -54,7 +64,7 @@ public sealed class AutoplayBot : Behaviour
 
     private static LumoraLevelController? Controller => LumoraLevelController.Instance;
 
-    private static Blackboard? Level => LevelInPlay.Board(Controller);
+    internal static Blackboard? Level => LevelInPlay.Board(Controller);
 
     private IEnumerator<object?> Play()
     {
@@ -64,6 +74,12 @@ public sealed class AutoplayBot : Behaviour
             var screens = Level?.Get<CanvasElementStorage>();
             IEnumerator<object?>? move = phase switch
             {
+                MoneyJarPhase { HasEnteredPhase: true } => dayEnd.MoneyJar(screens?.MoneyJarScreen),
+                VipCustomerPhase { HasEnteredPhase: true } => vip.AcceptOrSkip(screens?.VipHomeScreen),
+                VipChooseShapePhase { HasEnteredPhase: true } => vip.PickShape(screens),
+                VipTallyPhase { HasEnteredPhase: true } => vip.Claim(screens?.VipTallyScreen),
+                DipCandlePhase { HasEnteredPhase: true } when vip.HasDippedEnough(Level) => vip.ConfirmDip(screens),
+                CustomerPhase { HasEnteredPhase: true } when colorShop.WantsToBuy(screens?.HomeScreen) => colorShop.BuyOne(screens!.HomeScreen!),
                 DipCandlePhase { HasEnteredPhase: true } => DipOnce(),
                 CarveCandlePhase { HasEnteredPhase: true } when Level?.Get<Chisel>() is { OnScene: true } chisel =>
                     WorkAndConfirm(chisel, screens?.CarvePhaseControls?.ConfirmButton, CarvePasses),
@@ -84,17 +100,33 @@ public sealed class AutoplayBot : Behaviour
             && reward.GetComponent<RectTransform>() is { } rewardRect)
             return Tap(rewardRect.ScreenRect.Center);
         Button?[] buttons = [screens?.HomeScreen?.TapToStartButton, screens?.RevealScreen?.TapToContinueButton, screens?.TallyScreen?.NoThanksButton];
-        var ready = buttons.FirstOrDefault(b => b != null && b.SceneObject.ActiveInHierarchy && b.IsInteractable());
+        var ready = buttons.FirstOrDefault(b => b != null && IsTappable(b));
         return ready?.GetComponent<RectTransform>() is { } rect ? Tap(rect.ScreenRect.Center) : null;
     }
 
-    private IEnumerator<object?> Tap(Vector2 at)
+    internal IEnumerator<object?> Tap(Vector2 at)
     {
         hand.Press(at);
         yield return null;
         hand.Release();
         yield return Wait.Seconds(SettleSeconds);
     }
+
+    /// <summary>Waits a while at most for the button to show and take taps, then taps its middle.</summary>
+    internal IEnumerator<object?> TapButton(Button? button)
+    {
+        if (button?.GetComponent<RectTransform>() is not { } rect) yield break;
+        var deadline = Time.GameTime + MaxButtonWaitSeconds;
+        yield return Wait.Until(() => IsTappable(button) || Time.GameTime > deadline);
+        if (IsTappable(button)) yield return Tap(rect.ScreenRect.Center);
+    }
+
+    // On a shown screen, taking taps, and not still faded out: a hidden screen keeps its buttons, and another
+    // screen's button may lie where they are.
+    private static bool IsTappable(Button button) =>
+        button.SceneObject.ActiveInHierarchy && button.IsInteractable()
+        && button.GetComponentInParent<Canvas>()?.Enabled != false
+        && (button.GetComponentInParent<CanvasGroup>()?.Alpha ?? 1f) > 0.5f;
 
     /// <summary>Taps the bucket nearest the camera once the picker takes input, then waits for the candle to rise.</summary>
     private IEnumerator<object?> DipOnce()
@@ -129,17 +161,14 @@ public sealed class AutoplayBot : Behaviour
             if (hand.IsDown) hand.Release();
             yield return null;
         }
-        if (confirm?.GetComponent<RectTransform>() is { } rect)
-        {
-            yield return Wait.Until(() => confirm.SceneObject.ActiveInHierarchy && confirm.IsInteractable());
-            yield return Tap(rect.ScreenRect.Center);
-        }
+        yield return TapButton(confirm);
         yield return Wait.Seconds(SettleSeconds);
     }
 
     private CarveLine? LineFor(Tool tool)
     {
-        var targets = Level?.Get<LevelRuntimeData>()?.Shape;
+        // A VIP's candle has no silhouette to follow; the bot carves a profile of its own.
+        var targets = Level?.Get<LevelRuntimeData>()?.Shape is { Length: > 0 } ordered ? ordered : vip.FreeformProfile;
         if (targets is not { Length: > 0 } || tool.InteractionPoints.Count == 0) return null;
         return new CarveLine(targets, tool.InteractionPoints, tool.InteractionStartBounds().Extents.Z,
             tool.InteractionStartBounds().Extents.X, tool.InteractionEndBounds().Extents.X);

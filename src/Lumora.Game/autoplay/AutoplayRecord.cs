@@ -28,12 +28,26 @@ public sealed class AutoplayRecord
 
     public int Money { get; private set; }
 
-    /// <summary>The shop upgrades the bot bought, in order.</summary>
+    /// <summary>What the bot bought (shop upgrades, colours), in order.</summary>
     public IReadOnlyList<string> Purchases => purchases;
 
     public void CountDip() => dips++;
 
     public void CountPurchase(string itemName) => purchases.Add(itemName);
+
+    public int VipVisits { get; private set; }
+
+    public int MoneyJarsCollected { get; private set; }
+
+    public int MoneyJarsDeclined { get; private set; }
+
+    public void MarkVip() => VipVisits++;
+
+    public void MoneyJar(bool collected)
+    {
+        if (collected) MoneyJarsCollected++;
+        else MoneyJarsDeclined++;
+    }
 
     public void Observe(LumoraLevelController controller)
     {

@@ -146,7 +146,7 @@ public sealed class DayEndAndVipSceneTests : IDisposable
         game.Inventory.UpdateMoney(ColorShop.Price);
         var money = game.Inventory.GetCurrentMoney();
 
-        game.Press(game.Screens.HomeScreen!.SceneObject.Transform.Find("ColorShop")!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
+        game.Press(game.Screens.HomeScreen!.SceneObject.Transform.Find(HomeScreenLayout.ColorShopButtonName)!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
         var shop = (ColorShop)game.Screens.HomeScreen.PopupColorShop!;
         game.Host.Step();
         Assert.True(shop.IsOpen);
@@ -156,13 +156,13 @@ public sealed class DayEndAndVipSceneTests : IDisposable
         // The longest roulette runs under six seconds, then the won colour is revealed.
         game.Until(() => shop.clorUnlockTip!.ShowingReward, 8);
         game.Host.StepSeconds(4);
-        game.Press(shop.clorUnlockTip!.SceneObject.Transform.Find("TapArea")!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
+        game.Press(shop.clorUnlockTip!.SceneObject.Transform.Find(ColorShopLayout.TapAreaName)!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
         game.Host.Step();
 
         Assert.False(shop.clorUnlockTip.ShowingReward);
         Assert.Equal(ownedBefore + 1, shopColours.Count(game.Inventory.IsUnlocked));
         Assert.Equal(money - (withCoins ? ColorShop.Price : 0), game.Inventory.GetCurrentMoney());
-        game.Press(shop.SceneObject.Transform.Find("Close")!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
+        game.Press(shop.SceneObject.Transform.Find(ColorShopLayout.CloseButtonName)!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
         Assert.False(shop.IsOpen);
         Assert.True(game.Phase is CustomerPhase);
         game.AssertNothingWentMissing();

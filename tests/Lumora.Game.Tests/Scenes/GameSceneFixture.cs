@@ -13,16 +13,19 @@ public sealed class GameSceneFixture : IDisposable
 {
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("lumora-scene-").FullName;
 
-    public GameSceneFixture()
+    /// <summary>The game, with the autoplay bot playing it when asked (it joins before the game's UI, as it must).</summary>
+    public GameSceneFixture(bool withBot = false, int seed = 0)
     {
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory });
+        Host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory, Seed = seed });
         Log = Lumora.Engine.Log.Capture();
+        if (withBot) Bot = AutoplayBot.Install(Host.World);
         LumoraGame.Install(Host.World);
         Until(() => Host.World.Scenes.ActiveScene.Name == LumoraGame.GameSceneName, 5);
         Until(() => Phase is CustomerPhase { HasEnteredPhase: true }, 20);
     }
 
     public HeadlessHost Host { get; }
+    public AutoplayBot? Bot { get; }
     public LogCapture Log { get; }
     public LumoraLevelController Controller => LumoraLevelController.Instance!;
     public BasePhase? Phase => LevelInPlay.Phase(LumoraLevelController.Instance);

@@ -22,6 +22,8 @@ public static class ColorShopLayout
     public const string RewardTopText = "新颜色！";
     public const string RewardBottomText = "点击继续";
     public const int Columns = 4;
+    public const string CloseButtonName = "Close";
+    public const string TapAreaName = "TapArea";
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 TileSize = new(190, 190);
@@ -58,7 +60,7 @@ public static class ColorShopLayout
                     },
                 },
                 CosyStyle.Label("UnlockAllTip", AllOwnedText, 60, CosyStyle.Cocoa, new Vector2(0, -300), new Vector2(860, 140)),
-                CosyStyle.PillButton("Close", CloseText, close, CosyStyle.Rose, Middle, new Vector2(0, -470), new Vector2(320, 120), 52),
+                CosyStyle.PillButton(CloseButtonName, CloseText, close, CosyStyle.Rose, Middle, new Vector2(0, -470), new Vector2(320, 120), 52),
             },
         }.Build(parent);
 
@@ -131,7 +133,7 @@ public static class ColorShopLayout
                 MoneyJarLayout.Star("Star2", new Vector2(380, 640)),
                 new UiNode("ItemImage", tip.ItemImage) { AnchoredPosition = new Vector2(0, 80), SizeDelta = new Vector2(420, 420) },
                 CosyStyle.Label("BottomText", RewardBottomText, 52, CosyStyle.Cream, new Vector2(0, -380), new Vector2(900, 100), tip.BottomText),
-                new UiNode("TapArea", new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },
+                new UiNode(TapAreaName, new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },
             },
         }.Build(parent);
         tip.Star1 = root.Transform.Find("Star1")!.SceneObject;

@@ -13,6 +13,7 @@ public static class HomeScreenLayout
     public const string TapToStartText = "点击开始";
     public const string ShopText = "商店";
     public const string ColorShopText = "颜色";
+    public const string ColorShopButtonName = "ColorShop";
     public const string LevelTestText = "测试";
 
     public static HomeScreen Build(Transform? parent, View? popupExit = null, View? popupColorShop = null)
@@ -77,7 +78,7 @@ public static class HomeScreenLayout
                 CosyStyle.PillButton("TapToStart", TapToStartText, screen.TapToStartButton, CosyStyle.Caramel,
                     new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 170), 72),
                 CosyStyle.PillButton("Shop", ShopText, screen.ShopButton, CosyStyle.Rose, new Vector2(0, 0), new Vector2(200, 140), new Vector2(300, 130)),
-                CosyStyle.PillButton("ColorShop", ColorShopText, colorShop = new Button(), CosyStyle.Mint, new Vector2(1, 0), new Vector2(-200, 140), new Vector2(300, 130)),
+                CosyStyle.PillButton(ColorShopButtonName, ColorShopText, colorShop = new Button(), CosyStyle.Mint, new Vector2(1, 0), new Vector2(-200, 140), new Vector2(300, 130)),
                 CosyStyle.PillButton("BtnLevelTest", LevelTestText, levelTest = new Button(), CosyStyle.Shade, new Vector2(1, 1), new Vector2(-150, -120), new Vector2(220, 110), 48),
             },
         };

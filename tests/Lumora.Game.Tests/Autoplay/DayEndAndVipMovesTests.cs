@@ -1,0 +1,39 @@
+using Lumora.Engine;
+using Lumora.Game.Tests.Scenes;
+
+namespace Lumora.Game.Tests.Autoplay;
+
+/// <summary>The bot through a day's end with VIP visits and coins to spend, by pointer input only.</summary>
+public sealed class DayEndAndVipMovesTests : IDisposable
+{
+    private const int FirstOrder = 2;
+    private const int NextDay = 4;
+    private readonly GameSceneFixture game = new(withBot: true, seed: 8);
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_bot_buys_a_colour_takes_its_vip_visits_and_settles_the_money_jar_on_the_way_to_the_next_day()
+    {
+        var record = game.Bot!.Record;
+        foreach (var index in new[] { FirstOrder, FirstOrder + 1 })
+        {
+            game.LevelAt(index).SpecialAfterLevel = true;
+            game.LevelAt(index).SpecialType = LumoraLevel.FreeformLevelSpecialType;
+        }
+        game.Controller.LoadLevel(game.LevelAt(FirstOrder), false);
+        game.Inventory.UpdateMoney(ColorShop.Price);
+
+        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == NextDay && game.Phase is CustomerPhase { HasEnteredPhase: true }, 60 * 8);
+
+        var shopColours = ColorShopAsset.GlobalInstance!.colorDisData;
+        var bought = Assert.Single(record.Purchases);
+        Assert.Contains(shopColours, c => c.Name == bought && game.Inventory.IsUnlocked(c));
+        Assert.False(((ColorShop)game.Screens.HomeScreen!.PopupColorShop!).IsOpen);
+        Assert.Equal(1, record.MoneyJarsCollected + record.MoneyJarsDeclined);
+        // Seed 8 accepts at least one of the two offers; each accepted visit runs to its own tally.
+        Assert.True(record.VipVisits is 1 or 2, string.Join("\n", record.Levels.Select(l => string.Join(",", l.Phases))));
+        Assert.Equal(record.VipVisits, record.Levels.Sum(l => l.Phases.Count(p => p == nameof(VipTallyPhase))));
+        Assert.Empty(game.Log.Messages(LogLevel.Error));
+    }
+}
