@@ -59,6 +59,32 @@ public sealed class DayEndAndVipSceneTests : IDisposable
         first.SpecialRoleTargetTip = "想要一支/n特别的蜡烛";
     }
 
+    [Fact]
+    public void A_special_visit_that_is_not_freeform_is_played_as_an_order_with_no_vip_phase_no_jar_and_no_progress()
+    {
+        var last = game.LevelAt(LastLevelOfFirstDay);
+        last.SpecialAfterLevel = true;
+        last.SpecialType = LumoraLevel.SliceLevelSpecialType;
+        game.Controller.LoadLevel(last, false);
+        game.PlayRegularOrder();
+        game.Press(game.Screens.MoneyJarScreen!.LoseItButton);
+        game.Until(() => game.IsSpecial && game.Phase is CustomerPhase { HasEnteredPhase: true }, 30);
+        var shownLevel = game.Inventory.ReadLastCompletedUserViewableLevelNumber();
+
+        var seen = new HashSet<string>();
+        game.PlayRegularOrder();
+        game.Until(() =>
+        {
+            seen.Add(game.Phase?.Name ?? "");
+            return game.Controller.GetCurrentGlobalLevelIndex() == LastLevelOfFirstDay + 1 && game.Phase is CustomerPhase { HasEnteredPhase: true };
+        }, 30);
+
+        Assert.DoesNotContain(nameof(MoneyJarPhase), seen);
+        Assert.DoesNotContain(seen, name => name.StartsWith("Vip"));
+        Assert.Equal(shownLevel, game.Inventory.ReadLastCompletedUserViewableLevelNumber());
+        game.AssertNothingWentMissing();
+    }
+
     /// <summary>The first order asks for a VIP visit afterwards; plays it through to the VIP home view.</summary>
     private VipHomeScreen PlayFirstOrderToTheVipHomeView()
     {
