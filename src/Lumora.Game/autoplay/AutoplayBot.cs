@@ -64,7 +64,7 @@ public sealed class AutoplayBot : Behaviour
 
     private static LumoraLevelController? Controller => LumoraLevelController.Instance;
 
-    internal static Blackboard? Level => LevelInPlay.Board(Controller);
+    private static Blackboard? Level => LevelInPlay.Board(Controller);
 
     private IEnumerator<object?> Play()
     {

@@ -182,6 +182,10 @@ public sealed class DayEndAndVipSceneTests : IDisposable
         // The longest roulette runs under six seconds, then the won colour is revealed.
         game.Until(() => shop.clorUnlockTip!.ShowingReward, 8);
         game.Host.StepSeconds(4);
+        // The reveal shows the won colour itself, not a white disc.
+        var won = Assert.Single(shopColours, game.Inventory.IsUnlocked); // a new player owns none of the shop's
+        var picture = shop.clorUnlockTip!.ItemImage!.Sprite!.Texture!;
+        Assert.Equal(Quenlo.Norvo.Resourceables.Resourceables.Load<CandleColor>(won)!.Color with { A = 1 }, picture.GetPixel(picture.Width / 2, picture.Height / 2));
         game.Press(shop.clorUnlockTip!.SceneObject.Transform.Find(ColorShopLayout.TapAreaName)!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
         game.Host.Step();
 
