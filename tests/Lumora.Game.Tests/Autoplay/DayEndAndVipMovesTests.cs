@@ -26,14 +26,15 @@ public sealed class DayEndAndVipMovesTests : IDisposable
 
         game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == NextDay && game.Phase is CustomerPhase { HasEnteredPhase: true }, 60 * 8);
 
-        var shopColours = ColorShopAsset.GlobalInstance!.colorDisData;
-        var bought = Assert.Single(record.Purchases);
-        Assert.Contains(shopColours, c => c.Name == bought && game.Inventory.IsUnlocked(c));
+        var phases = record.Levels.SelectMany(l => l.Phases).ToList();
+        int Visits(string phase) => phases.Count(p => p == phase);
+        // A new player owns none of the shop's colours: the bot bought one and closed the shop again.
+        Assert.Single(ColorShopAsset.GlobalInstance!.colorDisData, game.Inventory.IsUnlocked);
         Assert.False(((ColorShop)game.Screens.HomeScreen!.PopupColorShop!).IsOpen);
-        Assert.Equal(1, record.MoneyJarsCollected + record.MoneyJarsDeclined);
+        Assert.Equal(1, Visits(nameof(MoneyJarPhase)));
         // Seed 8 accepts at least one of the two offers; each accepted visit runs to its own tally.
-        Assert.True(record.VipVisits is 1 or 2, string.Join("\n", record.Levels.Select(l => string.Join(",", l.Phases))));
-        Assert.Equal(record.VipVisits, record.Levels.Sum(l => l.Phases.Count(p => p == nameof(VipTallyPhase))));
+        Assert.InRange(Visits(nameof(VipTallyPhase)), 1, 2);
+        Assert.Equal(Visits(nameof(VipChooseShapePhase)), Visits(nameof(VipTallyPhase)));
         Assert.Empty(game.Log.Messages(LogLevel.Error));
     }
 }
