@@ -6,8 +6,6 @@ namespace Lumora.Game.Tests.Autoplay;
 /// <summary>The bot through a day's end with VIP visits and coins to spend, by pointer input only.</summary>
 public sealed class DayEndAndVipMovesTests : IDisposable
 {
-    private const int FirstOrder = 2;
-    private const int NextDay = 4;
     private readonly GameSceneFixture game = new(withBot: true, seed: 8);
 
     public void Dispose() => game.Dispose();
@@ -16,15 +14,16 @@ public sealed class DayEndAndVipMovesTests : IDisposable
     public void The_bot_buys_a_colour_takes_its_vip_visits_and_settles_the_money_jar_on_the_way_to_the_next_day()
     {
         var record = game.Bot!.Record;
-        foreach (var index in new[] { FirstOrder, FirstOrder + 1 })
+        var dayEnd = game.FirstDayEndWithAJar();
+        foreach (var index in new[] { dayEnd - 1, dayEnd })
         {
             game.LevelAt(index).SpecialAfterLevel = true;
             game.LevelAt(index).SpecialType = LumoraLevel.FreeformLevelSpecialType;
         }
-        game.Controller.LoadLevel(game.LevelAt(FirstOrder), false);
+        game.Controller.LoadLevel(game.LevelAt(dayEnd - 1), false);
         game.Inventory.UpdateMoney(ColorShop.Price);
 
-        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == NextDay && game.Phase is CustomerPhase { HasEnteredPhase: true }, 60 * 8);
+        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == dayEnd + 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 60 * 8);
 
         var phases = record.Levels.SelectMany(l => l.Phases).ToList();
         int Visits(string phase) => phases.Count(p => p == phase);

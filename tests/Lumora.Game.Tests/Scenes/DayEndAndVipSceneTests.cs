@@ -5,7 +5,6 @@ namespace Lumora.Game.Tests.Scenes;
 /// <summary>The money jar, a VIP visit and the colour shop, played through the real game scene.</summary>
 public sealed class DayEndAndVipSceneTests : IDisposable
 {
-    private const int LastLevelOfFirstDay = 3;
     private readonly GameSceneFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -15,7 +14,8 @@ public sealed class DayEndAndVipSceneTests : IDisposable
     [InlineData(false)]
     public void The_last_order_of_a_day_offers_the_money_jar_and_collecting_it_pays_the_days_bonus(bool collect)
     {
-        game.Controller.LoadLevel(game.LevelAt(LastLevelOfFirstDay), false);
+        var dayEnd = game.FirstDayEndWithAJar();
+        game.Controller.LoadLevel(game.LevelAt(dayEnd), false);
         game.PlayRegularOrder();
         var jar = game.Enter<MoneyJarPhase>();
         var screen = game.Screens.MoneyJarScreen!;
@@ -32,7 +32,7 @@ public sealed class DayEndAndVipSceneTests : IDisposable
         }
         else game.Press(screen.LoseItButton);
 
-        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == LastLevelOfFirstDay + 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 30);
+        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == dayEnd + 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 30);
         Assert.True(bonus > 0);
         Assert.Equal(before + (collect ? bonus : 0), game.Inventory.GetCurrentMoney());
         Assert.False(screen.IsShown);
@@ -44,6 +44,7 @@ public sealed class DayEndAndVipSceneTests : IDisposable
     [Fact]
     public void An_order_before_the_last_of_its_day_goes_to_the_next_customer_without_a_jar()
     {
+        game.LevelAt(0).SpecialAfterLevel = false;
         game.PlayRegularOrder();
 
         game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 30);
@@ -62,7 +63,8 @@ public sealed class DayEndAndVipSceneTests : IDisposable
     [Fact]
     public void A_special_visit_that_is_not_freeform_is_played_as_an_order_with_no_vip_phase_no_jar_and_no_progress()
     {
-        var last = game.LevelAt(LastLevelOfFirstDay);
+        var dayEnd = game.FirstDayEndWithAJar();
+        var last = game.LevelAt(dayEnd);
         last.SpecialAfterLevel = true;
         last.SpecialType = LumoraLevel.SliceLevelSpecialType;
         game.Controller.LoadLevel(last, false);
@@ -76,7 +78,7 @@ public sealed class DayEndAndVipSceneTests : IDisposable
         game.Until(() =>
         {
             seen.Add(game.Phase?.Name ?? "");
-            return game.Controller.GetCurrentGlobalLevelIndex() == LastLevelOfFirstDay + 1 && game.Phase is CustomerPhase { HasEnteredPhase: true };
+            return game.Controller.GetCurrentGlobalLevelIndex() == dayEnd + 1 && game.Phase is CustomerPhase { HasEnteredPhase: true };
         }, 30);
 
         Assert.DoesNotContain(nameof(MoneyJarPhase), seen);

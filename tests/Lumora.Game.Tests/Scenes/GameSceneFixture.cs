@@ -37,6 +37,23 @@ public sealed class GameSceneFixture : IDisposable
     /// <summary>The level of the series at a global index, as this world loaded it (changing it changes no file).</summary>
     public LumoraLevel LevelAt(int index) => (LumoraLevel)LevelFlowSettings.GlobalInstance!.LevelSeries!.GetLevel(index)!;
 
+    /// <summary>The last order of the first day that shows its day (the first money jar); it asks for no VIP visit after it.</summary>
+    public int FirstDayEndWithAJar()
+    {
+        var start = 0;
+        foreach (var day in LevelFlowSettings.GlobalInstance!.LevelSeries!.Days)
+        {
+            if (!day.DontShowDayUI)
+            {
+                var last = start + day.Levels.Count - 1;
+                LevelAt(last).SpecialAfterLevel = false;
+                return last;
+            }
+            start += day.Levels.Count;
+        }
+        throw new InvalidOperationException("No day of the series shows its day");
+    }
+
     public void Until(Func<bool> condition, float seconds)
     {
         if (!Host.StepUntil(condition, (int)(seconds * 60))) Assert.Fail($"Stuck at {Phase?.Name ?? "the start"}");
