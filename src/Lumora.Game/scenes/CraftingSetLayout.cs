@@ -112,15 +112,23 @@ public static class CraftingSetLayout
         set.SetActive(true);
     }
 
+    // Far below the stage and the shop room, so the picture camera sees the candle alone.
+    private static readonly Vector3 PictureSpot = new(0, -40, 0);
+
     private static void CandlePicture()
     {
         var pictureCamera = new SceneObject("PictureCamera").AddComponent<Camera>();
         pictureCamera.Enabled = false;
+        pictureCamera.FieldOfView = 35;
+        pictureCamera.ClearColor = CosyStyle.Cream;
+        pictureCamera.Transform.Position = PictureSpot + new Vector3(0, 0, -2.4f);
+        pictureCamera.Transform.LookAt(PictureSpot);
         var picture = Woken<Screenshot>("Screenshot", s => (s.ScreenshotCamera, s.CaptureWidth, s.CaptureHeight, s.RenderRect) = (pictureCamera, 512, 512, new Rect(0, 0, 512, 512)));
         Woken<CandleScreenshot>("CandleScreenshot", s =>
         {
             s.Screenshot = picture;
             s.ScreenshotTarget = new SceneObject("PictureSpot").Transform;
+            s.ScreenshotTarget.Position = PictureSpot;
         });
     }
 
