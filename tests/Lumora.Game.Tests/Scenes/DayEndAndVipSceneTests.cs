@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumora.Engine;
 
 namespace Lumora.Game.Tests.Scenes;
@@ -162,6 +163,24 @@ public sealed class DayEndAndVipSceneTests : IDisposable
         game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 30);
         Assert.False(game.IsSpecial);
         Assert.False(game.Screens.VipHomeScreen!.IsShown);
+    }
+
+    [Fact]
+    public void The_tally_picture_camera_frames_the_candle_at_its_spot_with_nothing_of_the_stage_in_view()
+    {
+        var picture = game.Board!.Get<CandleScreenshot>()!;
+        var camera = picture.Screenshot!.ScreenshotCamera!;
+        var spot = picture.ScreenshotTarget!.Position;
+
+        var centre = camera.WorldToViewportPoint(spot);
+        Assert.Equal(0.5f, centre.X, 3);
+        Assert.Equal(0.5f, centre.Y, 3);
+        Assert.InRange(centre.Z, camera.NearClipPlane, 5f);
+        // A standing candle fits top to bottom; the picture is square, so a lying one fits across as well.
+        foreach (var end in new[] { Vector3.UnitY, -Vector3.UnitY })
+            Assert.InRange(camera.WorldToViewportPoint(spot + end * CandleGeometry.HalfHeight).Y, 0.05f, 0.95f);
+        var customer = game.Board!.Get<Character>()!.Transform.Position;
+        Assert.False(camera.WorldToViewportPoint(customer) is { Z: > 0, X: >= 0 and <= 1, Y: >= 0 and <= 1 });
     }
 
     [Theory]
