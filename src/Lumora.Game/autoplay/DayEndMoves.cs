@@ -4,11 +4,7 @@ using Lumora.Engine;
 public sealed class DayEndMoves(AutoplayBot bot)
 {
     /// <summary>Step routine: one choice on the jar's screen, then waits for the jar to close.</summary>
-    public IEnumerator<object?>? MoneyJar(MoneyJarScreen? screen)
-    {
-        if (screen == null) return null;
-        return Choose(screen);
-    }
+    public IEnumerator<object?>? MoneyJar(MoneyJarScreen? screen) => screen == null ? null : Choose(screen);
 
     private IEnumerator<object?> Choose(MoneyJarScreen screen)
     {

@@ -52,10 +52,9 @@ public sealed class VipMoves(AutoplayBot bot)
     public bool HasDippedEnough(Blackboard? level) =>
         level?.Get<LvlCData>() is { IsSpecial: true } && FreeformProfile != null && level.Get<Candle>()?.CurrentSegment >= layersWanted;
 
-    public IEnumerator<object?> ConfirmDip(CanvasElementStorage? screens)
-    {
-        yield return VisitMoves.TapUntilLeft<DipCandlePhase>(bot, screens?.DipPhaseControls?.ConfirmButton);
-    }
+    /// <summary>Step routine: ends the dipping with the dip bar's confirm pill.</summary>
+    public IEnumerator<object?> ConfirmDip(CanvasElementStorage? screens) =>
+        VisitMoves.TapUntilLeft<DipCandlePhase>(bot, screens?.DipPhaseControls?.ConfirmButton);
 
     /// <summary>Step routine: claims the tip once the claim pill has faded in; the visit is over after it.</summary>
     public IEnumerator<object?>? Claim(VipTallyScreen? screen) => screen == null ? null : ClaimAndForget(screen);
