@@ -18,7 +18,8 @@ public static class GameScreensLayout
     {
         var storage = new SceneObject("Screens").AddComponent<CanvasElementStorage>();
         storage.Tutorial = TutorialLayout.Build(null);
-        storage.HomeScreen = HomeScreenLayout.Build(null, null, ColorShopLayout.Build());
+        storage.HomeScreen = HomeScreenLayout.Build(null, ExitPopupLayout.Build(), ColorShopLayout.Build());
+        SettingsPopupLayout.BuildOpener(storage.HomeScreen.Transform, SettingsPopupLayout.Build());
         storage.HomeScreen.ItemUnlockProgression = ItemUnlockProgressionLayout.Build(storage.HomeScreen.Transform);
         storage.ShopScreen = ShopScreenLayout.Build(null, ShopCatalog.Load());
         var dip = DipScreenLayout.Build(null, UISettings.GlobalInstance, DipSceneSettings.GlobalInstance);

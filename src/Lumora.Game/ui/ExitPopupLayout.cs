@@ -1,0 +1,28 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Ui;
+
+/// <summary>The quit dialog built by code: a question on a cream card, quit on the left and stay on the right.</summary>
+public static class ExitPopupLayout
+{
+    /// <summary>Over every screen, the tutorial and the money counter: the back key opens it from anywhere.</summary>
+    public const int SortingOrder = 600;
+    public const string TitleText = "退出游戏";
+    public const string QuestionText = "确定要退出游戏吗？";
+    public const string ExitText = "退出";
+    public const string CloseText = "取消";
+
+    public static PopupExit Build(Transform? parent = null)
+    {
+        var popup = new PopupExit();
+        Button exit = new(), close = new();
+        var buttonSize = new Vector2(340, 130);
+        PopupCardLayout.Build(parent, "PopupExit", popup, SortingOrder, new Vector2(860, 620), TitleText,
+            CosyStyle.Label("Question", QuestionText, 56, CosyStyle.Cocoa, new Vector2(0, 40), new Vector2(780, 120)),
+            CosyStyle.PillButton("BtnExit", ExitText, exit, CosyStyle.Rose, PopupCardLayout.Middle, new Vector2(-200, -170), buttonSize, 56),
+            CosyStyle.PillButton("BtnClose", CloseText, close, CosyStyle.Mint, PopupCardLayout.Middle, new Vector2(200, -170), buttonSize, 56));
+        popup.okBtn = exit.SceneObject;
+        popup.closeBtn = close.SceneObject;
+        return popup;
+    }
+}
