@@ -34,6 +34,7 @@ public static class GameScreensLayout
         storage.TallyScreen = EndOfLevelLayouts.Tally(null, storage.MoneyHolder.SceneObject.RectTransform);
         storage.VipTallyScreen = VipLayouts.Tally(null, storage.MoneyHolder.SceneObject.RectTransform);
         storage.MoneyJarScreen = MoneyJarLayout.Build(null, storage.MoneyHolder.SceneObject.RectTransform);
+        ToastLayout.Build();
         Flash();
         return LoadingScreenLayout.Build(null, LoadingMinWait, LoadingMaxWait);
     }

@@ -5,8 +5,11 @@ using Lumora.Engine.Ui;
 /// <summary>The quit dialog built by code: a question on a cream card, quit on the left and stay on the right.</summary>
 public static class ExitPopupLayout
 {
-    /// <summary>Over every screen, the tutorial and the money counter: the back key opens it from anywhere.</summary>
-    public const int SortingOrder = 600;
+    /// <summary>
+    /// Over every screen and the loading screen, under the white flash: the back key opens it from anywhere, even
+    /// while the game loads, and an open dialog must be seen.
+    /// </summary>
+    public const int SortingOrder = 1500;
     public const string TitleText = "退出游戏";
     public const string QuestionText = "确定要退出游戏吗？";
     public const string ExitText = "退出";

@@ -96,4 +96,19 @@ public sealed class HomePopupsSceneTests : IDisposable
         Assert.Equal(0, View.SReference);
         game.AssertNothingWentMissing();
     }
+
+    [Fact]
+    public void ACoinPurchaseWithoutMoney_InTheColourShop_ShowsTheToastOverTheShop()
+    {
+        Assert.Equal(0, game.Inventory.GetCurrentMoney());
+        Tap(Home, HomeScreenLayout.ColorShopButtonName);
+        var shop = SceneObject.FindFirst<ColorShop>()!;
+        Tap(shop, "BtnCoin");
+
+        var toast = AutoDisposeMsg.Instance!;
+        Assert.True(toast.Canvas!.Enabled);
+        Assert.Equal(ColorShop.TooPoorToast, toast.messageText!.Value);
+        Assert.True(toast.Canvas.SortingOrder > shop.GetComponent<Canvas>()!.SortingOrder);
+        game.AssertNothingWentMissing();
+    }
 }
