@@ -10,6 +10,12 @@ namespace Lumora.Desktop;
 /// </summary>
 public sealed class AutoplaySession(LaunchOptions launch) : IDisposable
 {
+    /// <summary>
+    /// Game time per frame in both hosts, whatever the real frame took: a run plays the same with or without a
+    /// window, and a window shows it as fast as it can draw.
+    /// </summary>
+    public const float FrameSeconds = 1f / 60f;
+
     private readonly LogCapture log = Log.Capture();
     private readonly Stopwatch wall = new();
     private readonly Stopwatch frame = new();

@@ -3,8 +3,9 @@ using Lumora.Engine;
 namespace Lumora.Desktop;
 
 /// <summary>
-/// Runs the game in a window: the real clock drives the frames, nothing ticks while the window is minimised,
-/// the virtual screen is drawn letterboxed and the mouse is mapped back through the same letterbox.
+/// Runs the game in a window: the real clock drives a person's frames and nothing ticks while the window is
+/// minimised; an autoplay run plays fixed frames unpaced. The virtual screen is drawn letterboxed and the mouse is
+/// mapped back through the same letterbox.
 /// </summary>
 public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopSignal stop)
 {
@@ -21,7 +22,8 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopS
             return ExitCodes.Failure;
         }
 
-        using var window = GameWindow.Open(WindowWidth, WindowHeight, Title);
+        // The bot needs no vsync: it plays fixed frames as fast as the window draws them.
+        using var window = GameWindow.Open(WindowWidth, WindowHeight, Title, paced: !launch.Autoplay);
         if (window == null) return ExitCodes.Failure;
         using var session = new DesktopSession(launch);
         using var world = new World(worldOptions with { Headless = false });

@@ -30,8 +30,8 @@ public sealed class DesktopSession : IDisposable
     private readonly DesktopInput input = new();
     private readonly ScreenCaptures? captures;
     private readonly Func<PngPicture?> readPicture;
-    // The bot's finger is the only pointer; the mouse would lift it every frame.
-    private readonly bool mouseFeedsGame;
+    // The bot's finger is the only pointer (the mouse would lift it every frame), and its run goes on minimised.
+    private readonly bool autoplay;
 
     /// <param name="fonts">Where to look for the font; by default the --font option, then the system.</param>
     public DesktopSession(LaunchOptions launch, FontLocator? fonts = null)
@@ -45,7 +45,7 @@ public sealed class DesktopSession : IDisposable
         presenter = new ScenePresenter(scene, ui, hasChinese ? null : new MissingFontNotice(FontChoice.MissingFontNotice));
         if (launch.ScreenshotDirectory != null) captures = new ScreenCaptures(launch.ScreenshotDirectory);
         readPicture = screen.ReadPicture;
-        mouseFeedsGame = !launch.Autoplay;
+        autoplay = launch.Autoplay;
     }
 
     public GpuResources Gpu => gpu;
@@ -61,8 +61,9 @@ public sealed class DesktopSession : IDisposable
     }
 
     /// <summary>
-    /// One turn of the window's loop: reads the mouse and keys and runs a frame of the game (unless the window is
-    /// minimised), feeds the sound, draws the picture letterboxed, saves the screenshots asked for, presents.
+    /// One turn of the window's loop: reads the mouse and keys and runs a frame of the game (a person's game waits
+    /// while the window is minimised), feeds the sound, draws the picture letterboxed, saves the screenshots asked
+    /// for, presents.
     /// </summary>
     public void Frame(GameWindow window, GameRun run)
     {
@@ -71,7 +72,10 @@ public sealed class DesktopSession : IDisposable
         if (!window.IsMinimised)
         {
             screen.Fit(letterbox);
-            if (mouseFeedsGame) input.Feed(world.Input, letterbox);
+            if (!autoplay) input.Feed(world.Input, letterbox);
+        }
+        if (!window.IsMinimised || autoplay)
+        {
             run.Step(window.FrameSeconds);
             if (run.FramesDone && captures != null) ScreenCaptureRequests.Request("final");
         }

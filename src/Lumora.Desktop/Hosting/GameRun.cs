@@ -23,9 +23,10 @@ public sealed class GameRun(World world, LaunchOptions launch, StopSignal stop) 
         game.Start(World);
     });
 
+    /// <summary>One frame; an autoplay run ignores the real frame time and plays at its fixed pace.</summary>
     public void Step(float realSeconds)
     {
-        if (autoplay != null) autoplay.Measure(() => Guarded(() => World.Tick(realSeconds)));
+        if (autoplay != null) autoplay.Measure(() => Guarded(() => World.Tick(AutoplaySession.FrameSeconds)));
         else Guarded(() => World.Tick(realSeconds));
         FramesRun++;
     }

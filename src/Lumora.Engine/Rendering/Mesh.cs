@@ -16,7 +16,11 @@ public sealed class Mesh : EngineObject, ICopyableAsset
     private Color[] colors = [];
     private int[][] subMeshes = [[]];
 
-    public Mesh(string name = "Mesh") => Name = name;
+    public Mesh(string name = "Mesh")
+    {
+        Name = name;
+        LiveAssets.Track(this);
+    }
 
     /// <summary>A copy of every array, the bounds and the dynamic flag (a new mesh that starts at version 0).</summary>
     public Mesh(Mesh source) : this(source.Name)

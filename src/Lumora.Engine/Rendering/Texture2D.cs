@@ -18,6 +18,7 @@ public class Texture2D : EngineObject
         Height = height;
         Name = name;
         pixels = new Color[width * height];
+        LiveAssets.Track(this);
     }
 
     public int Width { get; private set; }

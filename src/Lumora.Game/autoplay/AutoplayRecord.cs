@@ -1,18 +1,48 @@
+using Lumora.Engine;
 using Quenlo.Kelvra.Levels;
 
-/// <summary>One level as the bot played it.</summary>
-public sealed record AutoplayLevel(int GlobalIndex, string LevelId, bool Special, int Layers, int Dips, float ShapeMatch,
-    int Payout, int MoneyAfter, IReadOnlyList<string> Phases);
+/// <summary>One level as the bot played it, with what the world held when it began.</summary>
+public sealed record AutoplayLevel
+{
+    public const string MoneyJarCollected = "collected";
+    public const string MoneyJarDeclined = "declined";
+
+    public int GlobalIndex { get; init; }
+    public string LevelId { get; init; } = "";
+    public bool Special { get; init; }
+    public int Layers { get; init; }
+    public int Dips { get; init; }
+    public float ShapeMatch { get; init; }
+
+    /// <summary>Money earned in the level: the tally's pay, and a collected jar or VIP reward; spending is not taken off.</summary>
+    public int Payout { get; init; }
+
+    public int MoneyAfter { get; init; }
+    public IReadOnlyList<string> Phases { get; init; } = [];
+    public bool Vip { get; init; }
+
+    /// <summary><see cref="MoneyJarCollected"/>, <see cref="MoneyJarDeclined"/>, or null when no jar was offered.</summary>
+    public string? MoneyJar { get; init; }
+
+    public int ShopVisits { get; init; }
+    public IReadOnlyList<string> Purchases { get; init; } = [];
+    public int SceneObjects { get; init; }
+    public int Meshes { get; init; }
+    public int Textures { get; init; }
+    public int Routines { get; init; }
+    public int Tweens { get; init; }
+}
 
 /// <summary>
-/// What the bot saw, frame by frame: the phases entered in order, and for every finished level its order, dips,
-/// carving score and payout. A level counts as finished when the controller moves on to another level.
+/// What the bot saw, frame by frame: the phases entered in order, the shop visits, and for every finished level its
+/// order, dips, carving score, payout and the moves' notes (VIP, money jar, purchases). A level counts as finished
+/// when the controller moves on to another level; a note always lands on the level in play when it is made.
 /// </summary>
 public sealed class AutoplayRecord
 {
     private readonly List<AutoplayLevel> levels = new();
-    private readonly List<string> purchases = new();
     private List<string> phases = new();
+    private List<string> purchases = new();
     private BasePhase? lastPhase;
     private int levelIndex = -1;
     private string levelId = "";
@@ -20,7 +50,12 @@ public sealed class AutoplayRecord
     private int layers;
     private int dips;
     private float shapeMatch;
-    private int moneyAtStart;
+    private int earned;
+    private bool vip;
+    private string? moneyJar;
+    private int shopVisits;
+    private bool shopShown;
+    private LevelCensus census = LevelCensus.None;
 
     public IReadOnlyList<AutoplayLevel> Levels => levels;
 
@@ -28,37 +63,30 @@ public sealed class AutoplayRecord
 
     public int Money { get; private set; }
 
-    /// <summary>What the bot bought (shop upgrades, colours), in order.</summary>
-    public IReadOnlyList<string> Purchases => purchases;
-
     public void CountDip() => dips++;
 
-    public void CountPurchase(string itemName) => purchases.Add(itemName);
-
-    public int VipVisits { get; private set; }
-
-    public int MoneyJarsCollected { get; private set; }
-
-    public int MoneyJarsDeclined { get; private set; }
-
-    public void MarkVip() => VipVisits++;
+    public void MarkVip()
+    {
+        Follow(LumoraLevelController.Instance);
+        vip = true;
+    }
 
     public void MoneyJar(bool collected)
     {
-        if (collected) MoneyJarsCollected++;
-        else MoneyJarsDeclined++;
+        Follow(LumoraLevelController.Instance);
+        moneyJar = collected ? AutoplayLevel.MoneyJarCollected : AutoplayLevel.MoneyJarDeclined;
+    }
+
+    public void CountPurchase(string item)
+    {
+        Follow(LumoraLevelController.Instance);
+        purchases.Add(item);
     }
 
     public void Observe(LumoraLevelController controller)
     {
         if (LevelInPlay.Phase(controller) is not { } phase) return;
-        Money = LumoraInventory.Instance?.GetCurrentMoney() ?? Money;
-        var index = controller.GetCurrentGlobalLevelIndex();
-        if (index != levelIndex)
-        {
-            if (levelIndex >= 0) FinishLevel();
-            StartLevel(controller, index);
-        }
+        Follow(controller);
         if (phase != lastPhase)
         {
             lastPhase = phase;
@@ -71,6 +99,28 @@ public sealed class AutoplayRecord
             shapeMatch = data.ShapeMatch;
         }
         if (level?.Get<LvlCData>() is { } flow) special = flow.IsSpecial;
+        CountShopVisit(level?.Get<CanvasElementStorage>());
+    }
+
+    // A move may note something in the frame the controller moved on, before this frame's look: it belongs to the new level.
+    private void Follow(LumoraLevelController? controller)
+    {
+        if (LevelInPlay.Phase(controller) == null) return;
+        var money = LumoraInventory.Instance?.GetCurrentMoney() ?? Money;
+        // The money found before the first level was earned earlier (a saved game).
+        if (levelIndex >= 0 && money > Money) earned += money - Money;
+        Money = money;
+        var index = controller!.GetCurrentGlobalLevelIndex();
+        if (index == levelIndex) return;
+        if (levelIndex >= 0) FinishLevel();
+        StartLevel(controller, index);
+    }
+
+    private void CountShopVisit(CanvasElementStorage? screens)
+    {
+        var shown = screens?.ShopScreen.OrNull()?.IsShown == true;
+        if (shown && !shopShown) shopVisits++;
+        shopShown = shown;
     }
 
     private void StartLevel(LumoraLevelController controller, int index)
@@ -78,12 +128,23 @@ public sealed class AutoplayRecord
         levelIndex = index;
         levelId = controller.GetCurrentLevelId();
         phases = new List<string>();
+        purchases = new List<string>();
         lastPhase = null;
         dips = 0;
         shapeMatch = 0;
-        moneyAtStart = Money;
+        vip = false;
+        moneyJar = null;
+        shopVisits = 0;
+        earned = 0;
+        census = LevelCensus.Take(World.Current);
     }
 
     private void FinishLevel() =>
-        levels.Add(new AutoplayLevel(levelIndex, levelId, special, layers, dips, shapeMatch, Money - moneyAtStart, Money, phases));
+        levels.Add(new AutoplayLevel
+        {
+            GlobalIndex = levelIndex, LevelId = levelId, Special = special, Layers = layers, Dips = dips,
+            ShapeMatch = shapeMatch, Payout = earned, MoneyAfter = Money, Phases = phases, Vip = vip,
+            MoneyJar = moneyJar, ShopVisits = shopVisits, Purchases = purchases, SceneObjects = census.SceneObjects,
+            Meshes = census.Meshes, Textures = census.Textures, Routines = census.Routines, Tweens = census.Tweens,
+        });
 }

@@ -7,7 +7,11 @@ public sealed class AutoplayReportTests
     [Fact]
     public void TheReport_KeepsTheAgreedFieldNames_AndSummarisesFrameTimes()
     {
-        var level = new AutoplayLevel(3, "Level_3", false, 5, 5, 0.92f, 64, 300, ["DipCandlePhase", "TallyPhase"]);
+        var level = new AutoplayLevel
+        {
+            GlobalIndex = 3, LevelId = "Level_3", Layers = 5, Dips = 5, ShapeMatch = 0.92f, Payout = 64, MoneyAfter = 300,
+            Phases = ["DipCandlePhase", "TallyPhase"], Purchases = ["Lamp_2"], ShopVisits = 1, SceneObjects = 900,
+        };
         var report = new AutoplayReport(1, 600, 10f, 0.5f, 300, 3, ["boom"], 2, FrameTimes.Of([1, 2, 3, 10]), [level]);
 
         using var json = JsonDocument.Parse(report.ToJson());
@@ -16,8 +20,13 @@ public sealed class AutoplayReportTests
         Assert.Equal(["levelsCompleted", "framesSimulated", "simulatedSeconds", "wallSeconds", "finalMoney", "lastCompletedLevelIndex",
             "errors", "warningCount", "frameMs", "levels"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(["mean", "p99", "max"], root.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
-        Assert.Equal(["globalIndex", "levelId", "special", "layers", "dips", "shapeMatch", "payout", "moneyAfter", "phases"],
-            root.GetProperty("levels")[0].EnumerateObject().Select(p => p.Name));
+        var first = root.GetProperty("levels")[0];
+        Assert.Equal(["globalIndex", "levelId", "special", "layers", "dips", "shapeMatch", "payout", "moneyAfter", "phases",
+            "vip", "moneyJar", "shopVisits", "purchases", "sceneObjects", "meshes", "textures", "routines", "tweens"],
+            first.EnumerateObject().Select(p => p.Name));
+        // No jar offered is written as null, not left out.
+        Assert.Equal(JsonValueKind.Null, first.GetProperty("moneyJar").ValueKind);
+        Assert.Equal("Lamp_2", first.GetProperty("purchases")[0].GetString());
         Assert.Equal(4f, root.GetProperty("frameMs").GetProperty("mean").GetSingle());
         Assert.Equal(10f, root.GetProperty("frameMs").GetProperty("p99").GetSingle());
         Assert.Equal("boom", root.GetProperty("errors")[0].GetString());
