@@ -25,12 +25,36 @@ public sealed class AutoplayBotTests : IDisposable
         foreach (var level in bot.Record.Levels)
         {
             Assert.True(level.ShapeMatch >= 0.8f, $"Level {level.GlobalIndex} matched only {level.ShapeMatch}");
-            Assert.True(level.Payout > 0);
+            Assert.Equal(PayFor(level), level.Payout);
             Assert.True(level.Dips >= level.Layers);
             AssertInOrder(level.Phases, nameof(DipCandlePhase), nameof(CarveCandlePhase), nameof(SmoothCandlePhase), nameof(RevealPhase), nameof(TallyPhase));
         }
         Assert.Equal([0, 1], bot.Record.Levels.Select(l => l.GlobalIndex));
     }
+
+    [Fact]
+    public void AnUntouchedCandle_MatchesBadly_AndIsPaidOnlyThatShareOfTheReward()
+    {
+        var bot = AutoplayBot.Install(host.World);
+        LumoraGame.Install(host.World);
+        Assert.True(host.StepUntil(() => LevelInPlay.Phase(LumoraLevelController.Instance) is CarveCandlePhase { HasEnteredPhase: true }, 60 * 60),
+            $"Stuck at {LumoraLevelController.Instance?.GetCurrentPhase().Name}");
+
+        // Confirmed before the bot's finger reaches the chisel: the candle stays as it was dipped.
+        LevelInPlay.Board(LumoraLevelController.Instance)!.Get<CanvasElementStorage>()!.CarvePhaseControls!.ConfirmButton!.OnClick.Invoke();
+        var done = host.StepUntil(() => bot.Record.LevelsCompleted >= 1, 60 * 60 * 2);
+
+        Assert.True(done, $"Stuck at {LumoraLevelController.Instance?.GetCurrentPhase().Name}");
+        Assert.Empty(log.Messages(LogLevel.Error));
+        var level = bot.Record.Levels[0];
+        Assert.True(level.ShapeMatch < 0.5f, $"An untouched candle matched {level.ShapeMatch}");
+        Assert.Equal(PayFor(level), level.Payout);
+        Assert.True(level.Payout < EconomySettings.GlobalInstance!.GetLevelReward(level.GlobalIndex) / 2);
+    }
+
+    // What the tally pays for a plain level: the reward scaled by the match, truncated.
+    private static int PayFor(AutoplayLevel level) =>
+        (int)(EconomySettings.GlobalInstance!.GetLevelReward(level.GlobalIndex) * level.ShapeMatch);
 
     private static void AssertInOrder(IReadOnlyList<string> phases, params string[] expected)
     {
