@@ -1,4 +1,5 @@
 using Lumora.Engine;
+using Lumora.Engine.Ui;
 
 namespace Lumora.Game.Tests.Autoplay;
 
@@ -41,7 +42,7 @@ public sealed class AutoplayBotTests : IDisposable
             $"Stuck at {LumoraLevelController.Instance?.GetCurrentPhase().Name}");
 
         // Confirmed before the bot's finger reaches the chisel: the candle stays as it was dipped.
-        LevelInPlay.Board(LumoraLevelController.Instance)!.Get<CanvasElementStorage>()!.CarvePhaseControls!.ConfirmButton!.OnClick.Invoke();
+        Screens!.CarvePhaseControls!.ConfirmButton!.OnClick.Invoke();
         var done = host.StepUntil(() => bot.Record.LevelsCompleted >= 1, 60 * 60 * 2);
 
         Assert.True(done, $"Stuck at {LumoraLevelController.Instance?.GetCurrentPhase().Name}");
@@ -51,6 +52,46 @@ public sealed class AutoplayBotTests : IDisposable
         Assert.Equal(PayFor(level), level.Payout);
         Assert.True(level.Payout < EconomySettings.GlobalInstance!.GetLevelReward(level.GlobalIndex) / 2);
     }
+
+    [Fact]
+    public void TheMovesNotes_AndAVisitToTheShop_LandOnTheLevelInPlay()
+    {
+        var bot = AutoplayBot.Install(host.World);
+        LumoraGame.Install(host.World);
+        var record = bot.Record;
+        Assert.True(host.StepUntil(() => ScreenLook.TapPoint(Screens?.HomeScreen?.ShopButton) != null, 60 * 60));
+
+        var shop = Screens!.ShopScreen ??= StandInShopScreen();
+        Screens.HomeScreen!.ShopButton!.OnClick.Invoke();
+        Assert.True(host.StepUntil(() => shop.IsShown, 60 * 10));
+        host.Step(30);
+        record.MarkVip();
+        record.MoneyJar(collected: false);
+        record.CountPurchase("Lamp");
+        ((IShopScreen)shop).CloseButton!.OnClick.Invoke();
+        Assert.True(host.StepUntil(() => record.LevelsCompleted >= 1, 60 * 60 * 2));
+        record.CountPurchase("Wick");
+        Assert.True(host.StepUntil(() => record.LevelsCompleted >= 2, 60 * 60 * 2));
+
+        var (first, second) = (record.Levels[0], record.Levels[1]);
+        Assert.Equal((true, AutoplayLevel.MoneyJarDeclined, 1), (first.Vip, first.MoneyJar, first.ShopVisits));
+        Assert.Contains("Lamp", first.Purchases);
+        Assert.DoesNotContain("Wick", first.Purchases);
+        Assert.Contains("Wick", second.Purchases);
+        Assert.DoesNotContain("Lamp", second.Purchases);
+        Assert.All(record.Levels, level => Assert.True(level.SceneObjects > 0 && level.Meshes > 0 && level.Textures > 0));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    // Until the shop room is in the scene, a bare screen with a close button stands in for its screen.
+    private static ShopScreen StandInShopScreen()
+    {
+        var screen = new ShopScreen { CloseButton = new Button() };
+        new UiNode("StandInShopScreen", new Canvas(), screen) { Children = { new UiNode("Close", new Image(), screen.CloseButton) } }.Build();
+        return screen;
+    }
+
+    private static CanvasElementStorage? Screens => LevelInPlay.Board(LumoraLevelController.Instance)?.Get<CanvasElementStorage>();
 
     // What the tally pays for a plain level: the reward scaled by the match, truncated.
     private static int PayFor(AutoplayLevel level) =>
