@@ -19,7 +19,7 @@ public sealed class AutoplaySession(LaunchOptions launch) : IDisposable
     private readonly LogCapture log = Log.Capture();
     private readonly Stopwatch wall = new();
     private readonly Stopwatch frame = new();
-    private readonly List<double> frameMilliseconds = new();
+    private readonly FrameTimeTally frameTimes = new();
     private AutoplayBot? bot;
 
     public bool Done => launch.Levels is { } levels && bot != null && bot.Record.LevelsCompleted >= levels;
@@ -40,7 +40,7 @@ public sealed class AutoplaySession(LaunchOptions launch) : IDisposable
         }
         finally
         {
-            frameMilliseconds.Add(frame.Elapsed.TotalMilliseconds);
+            frameTimes.Add(frame.Elapsed.TotalMilliseconds);
         }
     }
 
@@ -49,7 +49,7 @@ public sealed class AutoplaySession(LaunchOptions launch) : IDisposable
         var errors = log.Messages(LogLevel.Error).ToList();
         var record = bot?.Record ?? new AutoplayRecord();
         var report = AutoplayReport.From(record, frames, world.Clock.Time, (float)wall.Elapsed.TotalSeconds, errors,
-            log.Warnings.Count(), frameMilliseconds);
+            log.Warnings.Count(), frameTimes.Summary());
         var written = launch.ReportFile == null || Write(launch.ReportFile, report.ToJson());
         var levelsPlayed = launch.Levels is not { } wanted || record.LevelsCompleted >= wanted;
         return written && levelsPlayed && errors.Count == 0 ? ExitCodes.Ok : ExitCodes.Failure;

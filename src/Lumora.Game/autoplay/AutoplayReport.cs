@@ -2,16 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 
 /// <summary>Game-logic milliseconds per frame.</summary>
-public sealed record FrameTimes(float Mean, float P99, float Max)
-{
-    public static FrameTimes Of(IReadOnlyList<double> milliseconds)
-    {
-        if (milliseconds.Count == 0) return new FrameTimes(0, 0, 0);
-        var sorted = milliseconds.Order().ToArray();
-        var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-        return new FrameTimes((float)sorted.Average(), (float)p99, (float)sorted[^1]);
-    }
-}
+public sealed record FrameTimes(float Mean, float P99, float Max);
 
 /// <summary>The run's summary, written as JSON after an autoplay run.</summary>
 public sealed record AutoplayReport(int LevelsCompleted, int FramesSimulated, float SimulatedSeconds, float WallSeconds,
@@ -28,8 +19,8 @@ public sealed record AutoplayReport(int LevelsCompleted, int FramesSimulated, fl
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
     public static AutoplayReport From(AutoplayRecord record, int frames, float simulatedSeconds, float wallSeconds,
-        IReadOnlyList<string> errors, int warnings, IReadOnlyList<double> frameMilliseconds) =>
+        IReadOnlyList<string> errors, int warnings, FrameTimes frameMilliseconds) =>
         new(record.LevelsCompleted, frames, simulatedSeconds, wallSeconds, record.Money,
             record.Levels.Count > 0 ? record.Levels[^1].GlobalIndex : -1, errors, warnings,
-            FrameTimes.Of(frameMilliseconds), record.Levels);
+            frameMilliseconds, record.Levels);
 }
