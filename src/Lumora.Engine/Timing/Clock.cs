@@ -4,6 +4,9 @@ namespace Lumora.Engine;
 public sealed class Clock
 {
     private float timeScale = 1f;
+    // Summed in double: a float sum of sixtieths drifts by seconds within hours of play.
+    private double time;
+    private double unscaledTime;
 
     /// <summary>Longest game step of one frame; a stall (a dragged window, a debugger) does not jump the game.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
@@ -11,12 +14,12 @@ public sealed class Clock
     public float TimeScale { get => timeScale; set => timeScale = Math.Max(0f, value); }
 
     /// <summary>Game seconds since start (scaled).</summary>
-    public float Time { get; private set; }
+    public float Time => (float)time;
 
     public float DeltaTime { get; private set; }
 
     /// <summary>Real seconds since start, as the host measured them.</summary>
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)unscaledTime;
 
     public float UnscaledDeltaTime { get; private set; }
 
@@ -27,9 +30,9 @@ public sealed class Clock
         realDelta = Math.Max(0f, realDelta);
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        UnscaledTime += realDelta;
+        unscaledTime += realDelta;
         DeltaTime = Math.Min(realDelta, MaximumDeltaTime) * timeScale;
-        Time += DeltaTime;
+        time += DeltaTime;
     }
 }
 
