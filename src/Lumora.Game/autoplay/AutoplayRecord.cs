@@ -63,6 +63,9 @@ public sealed class AutoplayRecord
 
     public int Money { get; private set; }
 
+    /// <summary>What the bot bought in the whole run, in order, the level in play included.</summary>
+    public IEnumerable<string> Purchases => levels.SelectMany(level => level.Purchases).Concat(purchases);
+
     public void CountDip() => dips++;
 
     public void MarkVip()

@@ -75,10 +75,9 @@ public sealed class AutoplayBotTests : IDisposable
 
         var (first, second) = (record.Levels[0], record.Levels[1]);
         Assert.Equal((true, AutoplayLevel.MoneyJarDeclined, 1), (first.Vip, first.MoneyJar, first.ShopVisits));
-        Assert.Contains("Lamp", first.Purchases);
-        Assert.DoesNotContain("Wick", first.Purchases);
-        Assert.Contains("Wick", second.Purchases);
-        Assert.DoesNotContain("Lamp", second.Purchases);
+        Assert.Equal(["Lamp"], first.Purchases);
+        Assert.Equal(["Wick"], second.Purchases);
+        Assert.Equal(["Lamp", "Wick"], record.Purchases);
         Assert.All(record.Levels, level => Assert.True(level.SceneObjects > 0 && level.Meshes > 0 && level.Textures > 0));
         Assert.Empty(log.Messages(LogLevel.Error));
     }
