@@ -1,7 +1,7 @@
 using Lumora.Engine;
 using Quenlo.Kelvra.Levels;
 
-/// <summary>One level as the bot played it, with what the world held when it began.</summary>
+/// <summary>One level as the bot played it (an order, a VIP visit), with what the world held when it began.</summary>
 public sealed record AutoplayLevel
 {
     public const string MoneyJarCollected = "collected";
@@ -36,7 +36,8 @@ public sealed record AutoplayLevel
 /// <summary>
 /// What the bot saw, frame by frame: the phases entered in order, the shop visits, and for every finished level its
 /// order, dips, carving score, payout and the moves' notes (VIP, money jar, purchases). A level counts as finished
-/// when the controller moves on to another level; a note always lands on the level in play when it is made.
+/// when the controller sets up another one: the next order, or a VIP visit at the same index (each set-up brings
+/// its own flow data). A note always lands on the level in play when it is made.
 /// </summary>
 public sealed class AutoplayRecord
 {
@@ -44,7 +45,8 @@ public sealed class AutoplayRecord
     private List<string> phases = new();
     private List<string> purchases = new();
     private BasePhase? lastPhase;
-    private int levelIndex = -1;
+    private LvlCData? setUp;
+    private int levelIndex;
     private string levelId = "";
     private bool special;
     private int layers;
@@ -101,22 +103,20 @@ public sealed class AutoplayRecord
             layers = data.ShapeLayers;
             shapeMatch = data.ShapeMatch;
         }
-        if (level?.Get<LvlCData>() is { } flow) special = flow.IsSpecial;
         CountShopVisit(level?.Get<CanvasElementStorage>());
     }
 
     // A move may note something in the frame the controller moved on, before this frame's look: it belongs to the new level.
     private void Follow(LumoraLevelController? controller)
     {
-        if (LevelInPlay.Phase(controller) == null) return;
+        if (LevelInPlay.Board(controller)?.Get<LvlCData>() is not { } flow) return;
         var money = LumoraInventory.Instance?.GetCurrentMoney() ?? Money;
         // The money found before the first level was earned earlier (a saved game).
-        if (levelIndex >= 0 && money > Money) earned += money - Money;
+        if (setUp != null && money > Money) earned += money - Money;
         Money = money;
-        var index = controller!.GetCurrentGlobalLevelIndex();
-        if (index == levelIndex) return;
-        if (levelIndex >= 0) FinishLevel();
-        StartLevel(controller, index);
+        if (flow == setUp) return;
+        if (setUp != null) FinishLevel();
+        StartLevel(controller!, flow);
     }
 
     private void CountShopVisit(CanvasElementStorage? screens)
@@ -126,9 +126,11 @@ public sealed class AutoplayRecord
         shopShown = shown;
     }
 
-    private void StartLevel(LumoraLevelController controller, int index)
+    private void StartLevel(LumoraLevelController controller, LvlCData flow)
     {
-        levelIndex = index;
+        setUp = flow;
+        special = flow.IsSpecial;
+        levelIndex = controller.GetCurrentGlobalLevelIndex();
         levelId = controller.GetCurrentLevelId();
         phases = new List<string>();
         purchases = new List<string>();

@@ -1,5 +1,6 @@
 using Lumora.Engine;
 using Lumora.Engine.Ui;
+using Quenlo.Kelvra.Levels;
 
 namespace Lumora.Game.Tests.Autoplay;
 
@@ -88,6 +89,23 @@ public sealed class AutoplayBotTests : IDisposable
         var screen = new ShopScreen { CloseButton = new Button() };
         new UiNode("StandInShopScreen", new Canvas(), screen) { Children = { new UiNode("Close", new Image(), screen.CloseButton) } }.Build();
         return screen;
+    }
+
+    [Fact]
+    public void AVisitAfterAnOrder_AtTheSameIndex_IsALevelOfItsOwn()
+    {
+        var bot = AutoplayBot.Install(host.World);
+        LumoraGame.Install(host.World);
+        // This world's copy of the series: a special visit follows the first order.
+        LevelFlowSettings.GlobalInstance!.LevelSeries!.GetLevel(0)!.SpecialAfterLevel = true;
+
+        Assert.True(host.StepUntil(() => bot.Record.LevelsCompleted >= 2, 60 * 60 * 4),
+            $"Levels completed: {bot.Record.LevelsCompleted}, stuck at {LumoraLevelController.Instance?.GetCurrentPhase().Name}");
+
+        Assert.Equal([(0, false), (0, true)], bot.Record.Levels.Select(l => (l.GlobalIndex, l.Special)));
+        // The order's score is its own; the visit's set-up does not overwrite it.
+        Assert.Equal(PayFor(bot.Record.Levels[0]), bot.Record.Levels[0].Payout);
+        Assert.True(bot.Record.Levels[0].ShapeMatch >= 0.8f);
     }
 
     private static CanvasElementStorage? Screens => LevelInPlay.Board(LumoraLevelController.Instance)?.Get<CanvasElementStorage>();
