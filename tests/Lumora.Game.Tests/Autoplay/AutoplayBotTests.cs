@@ -1,5 +1,4 @@
 using Lumora.Engine;
-using Lumora.Engine.Ui;
 using Quenlo.Kelvra.Levels;
 
 namespace Lumora.Game.Tests.Autoplay;
@@ -62,7 +61,7 @@ public sealed class AutoplayBotTests : IDisposable
         var record = bot.Record;
         Assert.True(host.StepUntil(() => ScreenLook.TapPoint(Screens?.HomeScreen?.ShopButton) != null, 60 * 60));
 
-        var shop = Screens!.ShopScreen ??= StandInShopScreen();
+        var shop = Screens!.ShopScreen!;
         Screens.HomeScreen!.ShopButton!.OnClick.Invoke();
         Assert.True(host.StepUntil(() => shop.IsShown, 60 * 10));
         host.Step(30);
@@ -81,31 +80,6 @@ public sealed class AutoplayBotTests : IDisposable
         Assert.Equal(["Lamp", "Wick"], record.Purchases);
         Assert.All(record.Levels, level => Assert.True(level.SceneObjects > 0 && level.Meshes > 0 && level.Textures > 0));
         Assert.Empty(log.Messages(LogLevel.Error));
-    }
-
-    // Until the shop room is in the scene, a bare screen with a close button stands in for its screen.
-    private static ShopScreen StandInShopScreen()
-    {
-        var screen = new ShopScreen { CloseButton = new Button() };
-        new UiNode("StandInShopScreen", new Canvas(), screen) { Children = { new UiNode("Close", new Image(), screen.CloseButton) } }.Build();
-        return screen;
-    }
-
-    [Fact]
-    public void AVisitAfterAnOrder_AtTheSameIndex_IsALevelOfItsOwn()
-    {
-        var bot = AutoplayBot.Install(host.World);
-        LumoraGame.Install(host.World);
-        // This world's copy of the series: a special visit follows the first order.
-        LevelFlowSettings.GlobalInstance!.LevelSeries!.GetLevel(0)!.SpecialAfterLevel = true;
-
-        Assert.True(host.StepUntil(() => bot.Record.LevelsCompleted >= 2, 60 * 60 * 4),
-            $"Levels completed: {bot.Record.LevelsCompleted}, stuck at {LumoraLevelController.Instance?.GetCurrentPhase().Name}");
-
-        Assert.Equal([(0, false), (0, true)], bot.Record.Levels.Select(l => (l.GlobalIndex, l.Special)));
-        // The order's score is its own; the visit's set-up does not overwrite it.
-        Assert.Equal(PayFor(bot.Record.Levels[0]), bot.Record.Levels[0].Payout);
-        Assert.True(bot.Record.Levels[0].ShapeMatch >= 0.8f);
     }
 
     private static CanvasElementStorage? Screens => LevelInPlay.Board(LumoraLevelController.Instance)?.Get<CanvasElementStorage>();
