@@ -19,8 +19,8 @@ public sealed record AutoplayReport(int LevelsCompleted, int FramesSimulated, fl
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
     public static AutoplayReport From(AutoplayRecord record, int frames, float simulatedSeconds, float wallSeconds,
-        IReadOnlyList<string> errors, int warnings, FrameTimes frameMilliseconds) =>
+        IReadOnlyList<string> errors, int warnings, FrameTimes frameMs) =>
         new(record.LevelsCompleted, frames, simulatedSeconds, wallSeconds, record.Money,
             record.Levels.Count > 0 ? record.Levels[^1].GlobalIndex : -1, errors, warnings,
-            frameMilliseconds, record.Levels);
+            frameMs, record.Levels);
 }
