@@ -59,7 +59,8 @@ public sealed class AutoplayBotTests : IDisposable
         var bot = AutoplayBot.Install(host.World);
         LumoraGame.Install(host.World);
         var record = bot.Record;
-        Assert.True(host.StepUntil(() => ScreenLook.TapPoint(Screens?.HomeScreen?.ShopButton) != null, 60 * 60));
+        Assert.True(host.StepUntil(() => LevelInPlay.Phase(LumoraLevelController.Instance) is CustomerPhase { HasEnteredPhase: true }
+            && Screens?.HomeScreen?.IsShown == true, 60 * 60));
 
         var shop = Screens!.ShopScreen!;
         Screens.HomeScreen!.ShopButton!.OnClick.Invoke();
