@@ -21,9 +21,10 @@ public sealed class AutoplayBot : Behaviour
     private const float MaxButtonWaitSeconds = 20f;
     // Under-steering the finger: the tool moves at most this gain, so the bot closes in instead of overshooting.
     private const float AssumedToolGain = 1.8f;
-    // In carve percent: the hand is steadier on some orders than on others, so now and then a group misses.
+    // In carve percent: the hand is steadier on some orders than on others, so scores vary. The shakiest hand
+    // stays within what the carving assistance forgives past the target; beyond it a slip cuts too deep to mend.
     private const float SteadiestJitter = 0.03f;
-    private const float ShakiestJitter = 0.09f;
+    private const float ShakiestJitter = 0.07f;
     internal static readonly float[] CarvePasses = [0.45f, 0.75f, 0.95f, 1f];
 
     [NonSerialized] private AutoplayHand hand = null!;
