@@ -94,11 +94,8 @@ public sealed class MoneyJarPhase : LevelPhase
     public IEnumerator AwardPlayer(int money)
     {
         isReward = true;
-        var inventory = LumoraInventory.Instance;
-        if (inventory == null) Log.Error($"Money jar has no inventory to pay {money} into", this);
-        inventory?.UpdateMoney(money);
-        if (Screen?.MoneySpriteFlyer.OrNull() is { } flyer) yield return flyer.CreateAndFlyRoutine();
-        yield return Wait.Seconds(0.5f);
+        CoinPayout.Deposit(money, "Money jar", this);
+        yield return CoinPayout.FlyAndSettle(Screen?.MoneySpriteFlyer);
         CompletePhase();
     }
 

@@ -117,15 +117,12 @@ public sealed class TallyPhase : LevelPhase
 
     public IEnumerator AwardPlayer(int money)
     {
-        var inventory = LumoraInventory.Instance;
-        if (inventory == null) Log.Error($"Tally has no inventory to pay {money} into", this);
-        inventory?.UpdateMoney(money);
+        CoinPayout.Deposit(money, "Tally", this);
         var reward = lumoraLevel?.LevelReward;
-        if (reward != null) inventory?.Unlock(new[] { reward });
+        if (reward != null) LumoraInventory.Instance?.Unlock(new[] { reward });
 
         var screen = Screen;
-        if (screen?.MoneySpriteFlyer.OrNull() is { } flyer) yield return flyer.CreateAndFlyRoutine();
-        yield return Wait.Seconds(0.5f);
+        yield return CoinPayout.FlyAndSettle(screen?.MoneySpriteFlyer);
         if (reward != null && lvlCData is not { IsSpecial: true } && screen?.NewChiselRewardScreen.OrNull() is { } rewardScreen)
             yield return rewardScreen.ShowReward(reward);
         CompletePhase();

@@ -88,11 +88,8 @@ public sealed class VipTallyPhase : LevelPhase
 
     public IEnumerator AwardPlayer(int money)
     {
-        var inventory = LumoraInventory.Instance;
-        if (inventory == null) Log.Error($"VIP tally has no inventory to pay {money} into", this);
-        inventory?.UpdateMoney(money);
-        if (Screen?.MoneySpriteFlyer.OrNull() is { } flyer) yield return flyer.CreateAndFlyRoutine();
-        yield return Wait.Seconds(0.5f);
+        CoinPayout.Deposit(money, "VIP tally", this);
+        yield return CoinPayout.FlyAndSettle(Screen?.MoneySpriteFlyer);
         CompletePhase();
     }
 

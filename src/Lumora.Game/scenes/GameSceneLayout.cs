@@ -4,7 +4,8 @@
 /// </summary>
 public static class GameSceneLayout
 {
-    public static LumoraLevelController Build()
+    /// <param name="phases">The level's phases; the whole visit unless a caller stages a part of it.</param>
+    public static LumoraLevelController Build(IReadOnlyList<Type>? phases = null)
     {
         LumoraInventory.CreateIfDoesntExist(false);
         Economy.CreateIfDoesntExist(false);
@@ -16,6 +17,6 @@ public static class GameSceneLayout
         CraftingSetLayout.Build(camera);
         var loading = GameScreensLayout.Build();
         ShopRoomLayout.Build();
-        return LevelPhasesLayout.Build(loading);
+        return LevelPhasesLayout.Build(loading, phases);
     }
 }

@@ -18,11 +18,12 @@ public static class LevelPhasesLayout
         typeof(LevelwinShopPhases),
     ];
 
-    public static LumoraLevelController Build(LoadingScreen loadingScreen)
+    /// <param name="phases">The phases in visit order; the whole visit unless a caller stages a part of it.</param>
+    public static LumoraLevelController Build(LoadingScreen loadingScreen, IReadOnlyList<Type>? phases = null)
     {
         var root = new SceneObject("LevelController");
         root.SetActive(false);
-        foreach (var type in Phases)
+        foreach (var type in phases ?? Phases)
         {
             var phase = new SceneObject(type.Name);
             phase.Transform.SetParent(root.Transform, false);

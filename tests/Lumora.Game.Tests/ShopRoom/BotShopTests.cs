@@ -30,27 +30,6 @@ public sealed class BotShopTests : IDisposable
     }
 
     // The game scene with the level-win visit right after the set-up, so the bot meets it without playing six levels.
-    private static void GameWithLevelwinShopFirst()
-    {
-        LumoraInventory.CreateIfDoesntExist(false);
-        Economy.CreateIfDoesntExist(false);
-        Quenlo.Kelvra.Levels.ZoomableManager.CreateZoomableManagerIfDoesntExist();
-        Quenlo.Tarnel.Ads.Ads.AddAdsOnSceneIfMissing<LumoraAds>();
-        Quenlo.Tarnel.Analytics.Analytics.AddAnalyticsOnSceneIfMissing<LumoraAnalytics>();
-        LumoraSoundLibrary.AddSoundTable();
-        var camera = ShopSetLayout.Build();
-        CraftingSetLayout.Build(camera);
-        var loading = GameScreensLayout.Build();
-        ShopRoomLayout.Build();
-        var root = new SceneObject("LevelController");
-        root.SetActive(false);
-        foreach (var type in new[] { typeof(SetupLevelPhase), typeof(SetupCandlePhase), typeof(LevelwinShopPhases), typeof(CustomerEnterPhase), typeof(CustomerPhase) })
-        {
-            var phase = new SceneObject(type.Name);
-            phase.Transform.SetParent(root.Transform, false);
-            phase.AddComponent(type);
-        }
-        root.AddComponent<LumoraLevelController>().loadingScreen = loading;
-        root.SetActive(true);
-    }
+    private static void GameWithLevelwinShopFirst() => GameSceneLayout.Build(
+        [typeof(SetupLevelPhase), typeof(SetupCandlePhase), typeof(LevelwinShopPhases), typeof(CustomerEnterPhase), typeof(CustomerPhase)]);
 }
