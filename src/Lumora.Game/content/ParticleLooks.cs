@@ -122,12 +122,12 @@ public static class ParticleLooks
             var paper = i == 0 ? confetti : Child(confetti, "Paper" + i);
             Triggered(paper, looping: false);
             paper.Main.Duration = 1f;
-            paper.Main.StartLifetime = new MinMaxFloat(1.4f, 2.2f);
-            paper.Main.StartSpeed = new MinMaxFloat(1.2f, 2.4f);
+            paper.Main.StartLifetime = new MinMaxFloat(1.6f, 2.4f);
+            paper.Main.StartSpeed = new MinMaxFloat(0.9f, 1.7f);
             paper.Main.StartSize = new MinMaxFloat(0.05f, 0.09f);
             paper.Main.StartRotation = new MinMaxFloat(0f, 360f);
             paper.Main.StartColor = new MinMaxColor(colours[i], Color.Lerp(colours[i], Color.White, 0.35f));
-            paper.Main.GravityModifier = 0.12f;
+            paper.Main.GravityModifier = 0.2f;
             paper.Main.SimulationSpace = ParticleSimulationSpace.World;
             paper.Emission.RateOverTime = 0f;
             paper.Emission.Bursts = [new ParticleBurst(0f, 22), new ParticleBurst(0.25f, 10)];

@@ -21,10 +21,13 @@ public static class StageProps
     /// <summary>The flame's look under its animated node: a warm glowing drop with rising flame particles.</summary>
     public static void WickFlame(Transform flame)
     {
-        var glow = Part("Glow", flame, Meshes.Sphere, new Color(1f, 0.78f, 0.36f), new Vector3(0, 0.05f, 0), new Vector3(0.07f, 0.13f, 0.07f));
+        var look = new SceneObject(StagingAnimations.FlameLook);
+        look.Transform.SetParent(flame, false);
+        look.SetActive(false);
+        var glow = Part("Glow", look.Transform, Meshes.Sphere, new Color(1f, 0.78f, 0.36f), new Vector3(0, 0.05f, 0), new Vector3(0.07f, 0.13f, 0.07f));
         glow.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(BuiltinShaders.Unlit, "FlameGlow") { Color = new Color(1f, 0.8f, 0.4f) };
         var particles = new SceneObject("FlameParticles");
-        particles.Transform.SetParent(flame, false);
+        particles.Transform.SetParent(look.Transform, false);
         particles.Transform.LocalPosition = new Vector3(0, 0.06f, 0);
         ParticleLooks.WickFlame(particles.AddComponent<ParticleSystem>());
     }
@@ -32,7 +35,7 @@ public static class StageProps
     /// <summary>The turning table under the buckets: a wooden top with a felt inlay on a short pedestal.</summary>
     public static void DipTable(Transform table, float bucketsRadius)
     {
-        var top = 2 * bucketsRadius + 0.8f;
+        var top = 2 * bucketsRadius + 0.6f;
         Part("Top", table, Meshes.Cylinder, StagePalette.Wood, new Vector3(0, -0.02f, 0), new Vector3(top, 0.12f, top));
         Part("Felt", table, Meshes.Cylinder, StagePalette.Felt, new Vector3(0, 0.045f, 0), new Vector3(top - 0.22f, 0.02f, top - 0.22f));
         Part("Rim", table, Meshes.Cylinder, StagePalette.Brass, new Vector3(0, -0.03f, 0), new Vector3(top + 0.05f, 0.06f, top + 0.05f));
@@ -43,7 +46,7 @@ public static class StageProps
     /// One bucket's looks under its animated body: a tin pail, the wax surface inside it and a colour label on its
     /// front. Returns the wax and label renderers, which take the bucket's colour.
     /// </summary>
-    public const float PailHeight = 0.8f;
+    public const float PailHeight = 0.6f;
 
     public static (MeshRenderer Wax, MeshRenderer Label) Bucket(Transform body)
     {
@@ -63,6 +66,8 @@ public static class StageProps
         var lathe = new SceneObject("Lathe");
         lathe.AddComponent<CarveViewProp>();
         var reach = CandleGeometry.HalfHeight + 0.08f;
+        // The workbench fills the flat view behind the lathe, so the pale wax has a warm mid-tone to stand on.
+        Part("Bench", lathe.Transform, Meshes.Cube, StagePalette.Shelf, new Vector3(0, -0.7f, 0), new Vector3(8f, 0.1f, 10f));
         Part("Bed", lathe.Transform, Meshes.Cube, StagePalette.DarkWood, new Vector3(0, -0.55f, 0.05f), new Vector3(2.1f, 0.14f, 0.5f));
         foreach (var side in new[] { -1f, 1f })
         {

@@ -30,7 +30,8 @@ public static class HomeScreenLayout
         {
             Settings = UISettings.GlobalInstance,
             RequestBaloonCanvasGroup = new CanvasGroup { Alpha = 0f, BlocksRaycasts = false },
-            TargetShapeImage = new Image { PreserveAspect = true, RaycastTarget = false },
+            // The silhouette is white and lies along its width: tinted like wax and stood upright in the balloon.
+            TargetShapeImage = new Image { PreserveAspect = true, RaycastTarget = false, Color = CosyStyle.Caramel },
             TapToStartButton = new Button(),
             ShopButton = new Button(),
             LevelText = new Text(),
@@ -72,7 +73,7 @@ public static class HomeScreenLayout
                             AnchoredPosition = new Vector2(-170, -230), SizeDelta = new Vector2(70, 70),
                         },
                         new UiNode("Bubble", CosyStyle.PillImage(Color.White, false)) { Stretch = true },
-                        new UiNode("TargetShape", screen.TargetShapeImage) { SizeDelta = new Vector2(300, 400) },
+                        new UiNode("TargetShape", screen.TargetShapeImage) { SizeDelta = new Vector2(400, 400) },
                     },
                 },
                 CosyStyle.PillButton("TapToStart", TapToStartText, screen.TapToStartButton, CosyStyle.Caramel,
@@ -83,6 +84,7 @@ public static class HomeScreenLayout
             },
         };
         root.Build(parent);
+        screen.TargetShapeImage.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         bar.ProgressHolder = bar.SceneObject;
         screen.BtnLevelTest = levelTest.SceneObject;
         colorShop.OnClick.AddListener(screen.OnClickColorShop);
