@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
 
 /// <summary>
 /// How each particle effect of the stage looks. The stage is about one unit across (the candle is one unit long),
@@ -155,6 +156,55 @@ public static class ParticleLooks
         flame.Shape.Rotation = new Vector3(-90, 0, 0);
         ShrinkAway(flame);
     }
+
+    /// <summary>
+    /// Celebration on a screen (a reward, the VIP crown, the full jar): a puff of warm sparkles when it starts, then
+    /// a gentle drift while it plays. In canvas pixels; returns the graphic that draws it, for the same node.
+    /// </summary>
+    public static UiParticles ScreenSparkles(ParticleSystem sparkles)
+    {
+        Triggered(sparkles, looping: true);
+        sparkles.Main.Duration = 2f;
+        sparkles.Main.StartLifetime = new MinMaxFloat(0.8f, 1.4f);
+        sparkles.Main.StartSpeed = new MinMaxFloat(180f, 460f);
+        sparkles.Main.StartSize = new MinMaxFloat(18f, 42f);
+        sparkles.Main.StartColor = new MinMaxColor(StagePalette.Butter, CosyStyle.Cream);
+        sparkles.Main.GravityModifier = 12f;
+        sparkles.Emission.RateOverTime = 12f;
+        sparkles.Emission.Bursts = [new ParticleBurst(0f, 30)];
+        sparkles.Shape.ShapeType = ParticleShapeType.Sphere;
+        sparkles.Shape.Radius = 40f;
+        sparkles.SizeOverLifetime.Enabled = true;
+        sparkles.SizeOverLifetime.Size = new LinearCurve(new CurveKey(0f, 0.3f), new CurveKey(0.2f, 1f), new CurveKey(1f, 0f));
+        return new UiParticles { Sprite = CosyStyle.Disc };
+    }
+
+    /// <summary>
+    /// The burst of coins where flying coins land, made once under <paramref name="destination"/> (the money
+    /// counter) and shared by every flight that lands there.
+    /// </summary>
+    public static ParticleSystem? CoinBurstAt(RectTransform? destination)
+    {
+        if (destination == null) return null;
+        if (destination.Find(CoinBurstName)?.SceneObject.GetComponent<ParticleSystem>() is { } made) return made;
+        var coins = new ParticleSystem();
+        Triggered(coins, looping: false);
+        coins.Main.Duration = 0.3f;
+        coins.Main.StartLifetime = new MinMaxFloat(0.45f, 0.75f);
+        coins.Main.StartSpeed = new MinMaxFloat(350f, 750f);
+        coins.Main.StartSize = new MinMaxFloat(26f, 44f);
+        coins.Main.StartColor = new MinMaxColor(StagePalette.Brass, StagePalette.Butter);
+        coins.Main.GravityModifier = 160f;
+        coins.Emission.RateOverTime = 0f;
+        coins.Emission.Bursts = [new ParticleBurst(0f, 16)];
+        coins.Shape.ShapeType = ParticleShapeType.Sphere;
+        coins.Shape.Radius = 20f;
+        ShrinkAway(coins);
+        new UiNode(CoinBurstName, coins, new UiParticles { Sprite = CosyStyle.Disc }).Build(destination);
+        return coins;
+    }
+
+    private const string CoinBurstName = "CoinBurst";
 
     private static void Triggered(ParticleSystem system, bool looping)
     {
