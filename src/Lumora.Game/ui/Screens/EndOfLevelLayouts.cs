@@ -121,7 +121,7 @@ public static class EndOfLevelLayouts
                         new UiNode("NoThanksButton", new Image { Color = Color.White with { A = 0f } }, noThanks)
                         {
                             AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(460, 90),
-                            Children = { ShopLook.Label("Label", TallyScreen.NoThanksCaption, 48, ShopLook.Cream, Vector2.Zero, new Vector2(460, 90)) },
+                            Children = { ShopLook.Label("Label", TallyScreen.NoThanksCaption, 48, ShopLook.Cocoa, Vector2.Zero, new Vector2(460, 90)) },
                         },
                     },
                 },
@@ -139,6 +139,8 @@ public static class EndOfLevelLayouts
         s.MoneyCount = money;
         s.RewardCanvasGroup = groups.reward;
         s.RequestImage = request;
+        // The silhouette lies along its width; the order card shows it standing, as the balloon does.
+        request.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         s.AccuracyProgressBar = bar;
         s.AccuracyProgressText = counter;
         s.RefRequestCanvasGroup = groups.request;
