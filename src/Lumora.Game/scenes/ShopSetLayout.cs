@@ -36,8 +36,8 @@ public static class ShopSetLayout
         var lights = new SceneObject("Lights").AddComponent<Lights>();
         // Three moods: the customer in warm afternoon light with a rosy rim, the crafting in clear light from
         // above so carved steps read, the shop room in low amber lamp light.
-        lights.Main = LightUnder(lights.SceneObject, "Main", new Vector3(55, 20, 0), new Color(1f, 0.96f, 0.9f), 0.8f);
-        lights.Secondary = LightUnder(lights.SceneObject, "Secondary", new Vector3(20, -140, 0), new Color(0.85f, 0.9f, 1f), 0.35f);
+        lights.Main = LightUnder(lights.SceneObject, "Main", new Vector3(55, 20, 0), new Color(1f, 0.96f, 0.9f), 0.65f);
+        lights.Secondary = LightUnder(lights.SceneObject, "Secondary", new Vector3(20, -140, 0), new Color(0.85f, 0.9f, 1f), 0.3f);
         lights.Shop = LightUnder(lights.SceneObject, "Shop", new Vector3(30, -35, 0), new Color(1f, 0.78f, 0.52f), 1.1f);
         lights.CustomerMain = LightUnder(lights.SceneObject, "CustomerMain", new Vector3(35, -25, 0), new Color(1f, 0.88f, 0.7f), 1f);
         lights.CustomerSecondary = LightUnder(lights.SceneObject, "CustomerSecondary", new Vector3(15, 160, 0), new Color(1f, 0.7f, 0.78f), 0.55f);
