@@ -56,8 +56,8 @@ public static class ParticleLooks
         flame.Shape.ShapeType = ParticleShapeType.Cone;
         flame.Shape.Radius = 0.012f;
         flame.Shape.Angle = 12f;
-        flame.Shape.Rotation = new Vector3(90, 0, 0);
-        flame.Transform.LocalPosition = new Vector3(0, 0.16f, 0);
+        // Out of the nozzle, towards the wax ahead of the torch.
+        flame.Transform.LocalPosition = new Vector3(0, 0, -StageProps.NozzleGap);
         ShrinkAway(flame);
 
         var smoke = Child(melt, "TorchSmoke");

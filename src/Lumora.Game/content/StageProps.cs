@@ -3,8 +3,9 @@ using Lumora.Engine;
 using Lumora.Engine.Rendering;
 
 /// <summary>
-/// The props of the crafting stage that only dress it: the wick, the wick's flame, the round dip table with its
-/// bucket pails, and the lathe the candle lies on while it is carved. Plain lit shapes in the stage palette.
+/// The props of the crafting stage that only dress it: the wick and its flame, the chisel's handle, the torch's
+/// body, the round dip table with its bucket pails, and the lathe the candle lies on while it is carved. Plain lit
+/// shapes in the stage palette.
 /// </summary>
 public static class StageProps
 {
@@ -76,6 +77,23 @@ public static class StageProps
             var centre = Part(name + "Centre", lathe.Transform, Meshes.Cylinder, StagePalette.Tin, new Vector3(side * (reach - 0.01f), 0, 0), new Vector3(0.09f, 0.14f, 0.09f));
             centre.LocalEulerAngles = new Vector3(0, 0, 90);
         }
+    }
+
+    /// <summary>Where the torch's nozzle ends behind its flame's front.</summary>
+    public const float NozzleGap = 0.07f;
+
+    /// <summary>A wooden handle with a brass ferrule behind the chisel's blades (the blades cut towards +z).</summary>
+    public static void ChiselHandle(Transform chisel)
+    {
+        Part("Ferrule", chisel, Meshes.Cylinder, StagePalette.Brass, new Vector3(0, 0, -0.19f), new Vector3(0.08f, 0.04f, 0.08f)).LocalEulerAngles = new Vector3(90, 0, 0);
+        Part("Handle", chisel, Meshes.Cylinder, StagePalette.Shelf, new Vector3(0, 0, -0.33f), new Vector3(0.07f, 0.24f, 0.07f)).LocalEulerAngles = new Vector3(90, 0, 0);
+    }
+
+    /// <summary>The blowtorch behind its flame: a tin nozzle on a rose canister.</summary>
+    public static void TorchBody(Transform torch)
+    {
+        Part("Nozzle", torch, Meshes.Cylinder, StagePalette.Tin, new Vector3(0, 0, -NozzleGap - 0.08f), new Vector3(0.04f, 0.16f, 0.04f)).LocalEulerAngles = new Vector3(90, 0, 0);
+        Part("Canister", torch, Meshes.Cylinder, CosyStyle.Rose, new Vector3(0, 0, -NozzleGap - 0.3f), new Vector3(0.14f, 0.3f, 0.14f)).LocalEulerAngles = new Vector3(90, 0, 0);
     }
 
     private static MeshRenderer WaxRenderer(Transform part)

@@ -30,13 +30,18 @@ public static class CraftingSetLayout
             flame.Animator.Controller = StagingAnimations.Flame();
             StageProps.WickFlame(flame.Transform);
         });
-        Tool<Chisel>(candle, ParticleLooks.WaxChips, chisel => ChiselModels.AddBlades(chisel, ChiselItems()));
+        Tool<Chisel>(candle, ParticleLooks.WaxChips, chisel =>
+        {
+            ChiselModels.AddBlades(chisel, ChiselItems());
+            StageProps.ChiselHandle(chisel.Transform);
+        });
         Tool<Blowtorch>(candle, ParticleLooks.Blowtorch, torch =>
         {
             var flame = new SceneObject("Flame");
             flame.Transform.SetParent(torch.Transform, false);
             torch.Path = flame.AddComponent<PathCreator>();
             torch.Path.Path = ToolEdges.Torch();
+            StageProps.TorchBody(torch.Transform);
         });
         DipSet(camera);
         StageProps.Lathe();
