@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
 using Quenlo.Kelvra.Levels;
 using Quenlo.Norvo.BB;
 
@@ -91,6 +92,18 @@ public sealed class StageLookTests : IDisposable
         flame.Off();
         host.Step();
         Assert.False(look.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void EveryBurstOnAScreen_IsDrawnWithTheUi()
+    {
+        var onScreens = host.World.Scenes.AllRootObjects()
+            .SelectMany(root => root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            .Where(p => p.SceneObject.RectTransform != null)
+            .ToList();
+
+        Assert.NotEmpty(onScreens);
+        Assert.All(onScreens, p => Assert.True(p.SceneObject.GetComponent<UiParticles>() != null, p.SceneObject.Name));
     }
 
     public void Dispose()
