@@ -73,6 +73,30 @@ public static class UiPictures
         return colour.WithAlpha(inBand || teeth || jewel ? 1f : 0f);
     }), name: "Crown");
 
+    /// <summary>The tip jar: a round glass jar with a brass lid, coins heaped inside.</summary>
+    public static Sprite Jar() => new(Paint("Jar", 128, 128, p =>
+    {
+        var body = RoundedBox(p - new Vector2(64, 54), new Vector2(46, 46), 26f);
+        var lid = RoundedBox(p - new Vector2(64, 108), new Vector2(34, 9), 6f);
+        if (lid < 0.5f) return (lid > -3 ? DeepGold : Gold).WithAlpha(Coverage(lid));
+        var glass = body > -5 ? new Color(0.8f, 0.9f, 0.92f) : new Color(0.9f, 0.96f, 0.97f, 0.85f);
+        if (body < -5)
+        {
+            // Coins heaped up to a low wave across the jar, a shine on the glass at the left.
+            var heap = 38 + 6 * MathF.Sin(p.X * 0.15f);
+            if (p.Y < heap) glass = ((int)(p.X / 14) + (int)(p.Y / 10)) % 2 == 0 ? Gold : PaleGold;
+            if (MathF.Abs(p.X - 36) < 4 && p.Y is > 40 and < 84) glass = Color.White;
+        }
+        return glass.WithAlpha(glass.A * Coverage(body));
+    }), name: "Jar");
+
+    // Signed distance to a box of half size h with corners rounded by r, centred on the origin.
+    private static float RoundedBox(Vector2 p, Vector2 h, float r)
+    {
+        var q = Vector2.Abs(p) - h + new Vector2(r);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
+    }
+
     // Three triangular points rising from the band, the middle one highest.
     private static bool Tooth(Vector2 p)
     {

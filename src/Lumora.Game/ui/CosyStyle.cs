@@ -37,6 +37,9 @@ public static class CosyStyle
     /// <summary>The VIP crown (untinted).</summary>
     public static Sprite Crown => Drawn.Crown;
 
+    /// <summary>The tip jar with its coins (untinted).</summary>
+    public static Sprite Jar => Drawn.Jar;
+
     private static Pictures Drawn => World.Current.Service(static _ => new Pictures());
 
     /// <summary>A disc drawn in the colour itself, for pictures shown where no tint follows them (a won colour).</summary>
@@ -72,5 +75,6 @@ public static class CosyStyle
         public readonly Sprite Coin = UiPictures.Coin();
         public readonly Sprite Star = UiPictures.Star();
         public readonly Sprite Crown = UiPictures.Crown();
+        public readonly Sprite Jar = UiPictures.Jar();
     }
 }

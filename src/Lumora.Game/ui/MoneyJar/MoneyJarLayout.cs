@@ -17,7 +17,7 @@ public static class MoneyJarLayout
         var collectButton = new Button();
         var loseIt = new Button();
         var background = new Image { Color = CosyStyle.Cocoa with { A = 0.7f } };
-        var jar = new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Caramel, RaycastTarget = false };
+        var jar = new Image { Sprite = CosyStyle.Jar, RaycastTarget = false };
         var coin = new Image { Sprite = CosyStyle.Coin, RaycastTarget = false };
         var flyer = new SpriteFlyer { CoinImageTemplate = coin, Destination = moneyHolder, DestinationParticleSystem = ParticleLooks.CoinBurstAt(moneyHolder) };
         var groups = (banner: new CanvasGroup(), collect: new CanvasGroup(), loseIt: new CanvasGroup());

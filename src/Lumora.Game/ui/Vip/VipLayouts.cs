@@ -26,6 +26,8 @@ public static class VipLayouts
             Stretch = true,
             Children =
             {
+                // Behind the crown's card, so the sparkles frame its caption instead of covering it.
+                new UiNode("VipParticles", particles, ParticleLooks.ScreenSparkles(particles)) { AnchoredPosition = new Vector2(0, 640) },
                 new UiNode("Crown", groups.crown)
                 {
                     AnchoredPosition = new Vector2(0, 640), SizeDelta = new Vector2(760, 300),
@@ -41,7 +43,6 @@ public static class VipLayouts
                 MoneyJarLayout.Star("Star2", new Vector2(420, 760)),
                 MoneyJarLayout.Star("Star3", new Vector2(-300, 860)),
                 MoneyJarLayout.Star("Star4", new Vector2(300, 860)),
-                new UiNode("VipParticles", particles, ParticleLooks.ScreenSparkles(particles)) { AnchoredPosition = new Vector2(0, 640) },
                 new UiNode("VipRoleTip", groups.tip)
                 {
                     AnchoredPosition = new Vector2(0, 380), SizeDelta = new Vector2(820, 200),
