@@ -100,6 +100,8 @@ public sealed class SceneRenderer : IDisposable
         {
             var system = systems[i];
             if (!system.IsAlive() || system.ParticleCount == 0 || (mask & (1 << system.SceneObject.Layer)) == 0) continue;
+            // Particles on a screen are drawn with the UI, in its pixels.
+            if (system.SceneObject.RectTransform != null) continue;
             var shader = gpu.Shaders.For(system.Material, ShaderStage.Particle);
             if (shader == null) continue;
             var (first, count) = particleGeometry.Append(system, right, up);

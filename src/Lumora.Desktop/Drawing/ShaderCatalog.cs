@@ -38,6 +38,8 @@ public static class ShaderCatalog
     public static readonly ShaderDefinition Sprite = new(BuiltinShaders.Sprite, ShaderStage.Sprite, ["sprite.vert"],
         ["sprite.frag"], Blending.Alpha, [MaterialParameter.Color("_Color")]);
 
+    public static readonly ShaderDefinition SilhouetteOutline = Sprite with { Name = LumoraShaders.SilhouetteOutline, FragmentSources = ["silhouette.frag"] };
+
     public static readonly ShaderDefinition Particle = new(BuiltinShaders.Particle, ShaderStage.Particle, ["particle.vert"],
         ["particle.frag"], Blending.Alpha, [MaterialParameter.Color("_Color"), MaterialParameter.Texture("_MainTex")]);
 
@@ -63,7 +65,7 @@ public static class ShaderCatalog
     };
 
     public static IReadOnlyList<ShaderDefinition> All { get; } =
-        [Lit, Unlit, CandleSurface, Bucket, Sprite, Particle, ParticleAdditive, Ui, CandleShapeUi];
+        [Lit, Unlit, CandleSurface, Bucket, Sprite, SilhouetteOutline, Particle, ParticleAdditive, Ui, CandleShapeUi];
 
     /// <summary>What a renderer of a stage draws with when it has no material, or one whose shader is unknown.</summary>
     public static ShaderDefinition FallbackFor(ShaderStage stage) => stage switch

@@ -24,6 +24,9 @@ public sealed class Sprite : EngineObject
 
     public float PixelsPerUnit { get; set; }
 
+    /// <summary><see cref="Rect"/> in texture coordinates (0..1).</summary>
+    public Rect UvRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
+
     /// <summary>Border widths in pixels (left, bottom, right, top) kept unscaled when drawn sliced.</summary>
     public Vector4 Border { get; set; }
 

@@ -79,12 +79,7 @@ public sealed class Image : Graphic
         if (sliced) SetSlices(ref item.Quad, UiGeometry.AxisScale(matrix), item.Rect);
     }
 
-    private Rect SpriteUv()
-    {
-        if (Sprite is not { } s) return new Rect(0, 0, 1, 1);
-        var t = s.Texture;
-        return new Rect(s.Rect.X / t.Width, s.Rect.Y / t.Height, s.Rect.Width / t.Width, s.Rect.Height / t.Height);
-    }
+    private Rect SpriteUv() => Sprite?.UvRect ?? new Rect(0, 0, 1, 1);
 
     private Rect FitSpriteAspect(Rect r, Vector2 pivot)
     {

@@ -19,40 +19,62 @@ public static class CraftingSetLayout
 
     public static void Build(Camera camera)
     {
-        var candle = Candle();
+        // The holder carries the candle: it waits off stage with it until the dip set comes in.
+        var holder = Woken<CandleHolder>("Holder", _ => { });
+        var candle = Candle(holder.Transform);
         Woken<CandleFlame>("Flame", flame =>
         {
             flame.Transform.SetParent(candle.Transform, false);
+            flame.Transform.LocalPosition = new Vector3(0, CandleGeometry.HalfHeight + WickLength, 0);
             flame.Animator = flame.SceneObject.AddComponent<Animator>();
             flame.Animator.Controller = StagingAnimations.Flame();
+            StageProps.WickFlame(flame.Transform);
         });
-        Woken<CandleHolder>("Holder", _ => { });
-        Tool<Chisel>(candle, chisel => ChiselModels.AddBlades(chisel, ChiselItems()));
-        Tool<Blowtorch>(candle, torch =>
+        Tool<Chisel>(candle, ParticleLooks.WaxChips, chisel =>
+        {
+            ChiselModels.AddBlades(chisel, ChiselItems());
+            StageProps.ChiselHandle(chisel.Transform);
+        });
+        Tool<Blowtorch>(candle, ParticleLooks.Blowtorch, torch =>
         {
             var flame = new SceneObject("Flame");
             flame.Transform.SetParent(torch.Transform, false);
             torch.Path = flame.AddComponent<PathCreator>();
             torch.Path.Path = ToolEdges.Torch();
+            StageProps.TorchBody(torch.Transform);
         });
         DipSet(camera);
+        StageProps.Lathe();
         Woken<CarveCamera>("CarveCamera", c => c.Camera = camera);
-        Woken<ShapeTarget>("Silhouette", target => target.SilhouetteRenderer = target.SceneObject.AddComponent<SpriteRenderer>());
-        Woken<Confetti>("Confetti", c => c.Particles = c.SceneObject.AddComponent<ParticleSystem>());
+        Woken<ShapeTarget>("Silhouette", target =>
+        {
+            target.SilhouetteRenderer = target.SceneObject.AddComponent<SpriteRenderer>();
+            SilhouetteOverlay.Fit(target);
+        });
+        Woken<Confetti>("Confetti", c =>
+        {
+            c.Transform.Position = new Vector3(0, CandleGeometry.HalfHeight + 0.4f, 0);
+            c.Particles = c.SceneObject.AddComponent<ParticleSystem>();
+            ParticleLooks.Confetti(c.Particles);
+        });
         CandlePicture();
     }
 
-    private static Candle Candle()
+    private const float WickLength = 0.06f;
+
+    private static Candle Candle(Transform holder)
     {
         var folder = ResourceFolder.Current;
         return Woken<Candle>("Candle", candle =>
         {
+            candle.Transform.SetParent(holder, false);
             var geometry = new SceneObject("Geometry");
             geometry.Transform.SetParent(candle.Transform, false);
             var renderer = geometry.AddComponent<MeshRenderer>();
             renderer.SharedMaterial = new Material(LumoraShaders.CandleSurface, "CandleSurface");
             var glitter = geometry.AddComponent<ParticleSystem>();
-            glitter.Main.PlayOnAwake = false;
+            ParticleLooks.Glitter(glitter, CandleGeometry.FullRadius);
+            StageProps.Wick(geometry.Transform, WickLength);
             candle.LargeMesh = folder.Load<Mesh>(CandleContent.LargeMeshPath);
             candle.SmallMesh = folder.Load<Mesh>(CandleContent.SmallMeshPath);
             candle.GeoTransfrom = geometry.Transform;
@@ -66,13 +88,13 @@ public static class CraftingSetLayout
         ResourceFolder.Current.Load<InventoryItemCollection>(ChiselCollectionPath)?.items.OfType<DisplayableInventoryItem>()
         ?? Enumerable.Empty<DisplayableInventoryItem>();
 
-    private static void Tool<T>(Candle candle, Action<T> fit) where T : Tool, new() => Woken<T>(typeof(T).Name, tool =>
+    private static void Tool<T>(Candle candle, Action<ParticleSystem> look, Action<T> fit) where T : Tool, new() => Woken<T>(typeof(T).Name, tool =>
     {
         tool.Candle = candle;
         var particles = new SceneObject("Particles");
         particles.Transform.SetParent(tool.Transform, false);
         tool.InteractionParticles = particles.AddComponent<ParticleSystem>();
-        tool.InteractionParticles.Main.PlayOnAwake = false;
+        look(tool.InteractionParticles);
         tool.ParticleSystems = [tool.InteractionParticles];
         fit(tool);
     });
@@ -82,25 +104,32 @@ public static class CraftingSetLayout
     {
         var set = new SceneObject("DipScene");
         set.SetActive(false);
-        var meshes = new ShapeMeshes();
         var table = new SceneObject("Table");
         table.Transform.SetParent(set.Transform, false);
         var carousel = set.AddComponent<BucketsController>();
         carousel.Table = table.Transform;
         carousel.MainCamera = camera;
+        StageProps.DipTable(table.Transform, carousel.BucketsRadius);
         for (var i = 0; i < Buckets; i++)
         {
             var arm = new SceneObject("Arm");
             arm.Transform.SetParent(table.Transform, false);
             var bucket = new SceneObject("Bucket");
             bucket.Transform.SetParent(arm.Transform, false);
-            bucket.Transform.LocalScale = new Vector3(0.5f, 0.45f, 0.5f);
-            bucket.AddComponent<MeshFilter>().SharedMesh = meshes.Cylinder;
-            var renderer = bucket.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = new Material(LumoraShaders.Bucket, "Bucket");
-            bucket.AddComponent<SphereCollider>();
+            // Standing on the table top; the ring layout keeps this height.
+            bucket.Transform.LocalPosition = new Vector3(0, 0.06f + StageProps.PailHeight / 2, 0);
+            var body = new SceneObject(StagingAnimations.BucketBody);
+            body.Transform.SetParent(bucket.Transform, false);
+            var (wax, label) = StageProps.Bucket(body.Transform);
+            bucket.AddComponent<SphereCollider>().Radius = 0.3f;
             var colorBucket = bucket.AddComponent<ColorBucket>();
-            colorBucket.BucketRenderer = renderer;
+            colorBucket.BucketRenderer = wax;
+            colorBucket.ColorLabelRenderer = label;
+            var sparkles = new SceneObject("Glitter");
+            sparkles.Transform.SetParent(body.Transform, false);
+            sparkles.Transform.LocalPosition = new Vector3(0, StageProps.PailHeight / 2 + 0.05f, 0);
+            colorBucket.GlitterParticles = sparkles.AddComponent<ParticleSystem>();
+            ParticleLooks.Glitter(colorBucket.GlitterParticles, 0.2f);
             colorBucket.Animator = bucket.AddComponent<Animator>();
             colorBucket.Animator.Controller = StagingAnimations.BucketSplash();
         }
@@ -108,7 +137,11 @@ public static class CraftingSetLayout
         set.AddComponent<DipScene>();
         var drip = new SceneObject("Drip");
         drip.Transform.SetParent(set.Transform, false);
-        drip.AddComponent<CandleDrip>().DripParticles = drip.AddComponent<ParticleSystem>();
+        // Under the foot of the candle waiting above the front bucket.
+        drip.Transform.LocalPosition = new Vector3(0, 1.05f, -carousel.BucketsRadius);
+        var drops = drip.AddComponent<ParticleSystem>();
+        ParticleLooks.WaxDrips(drops);
+        drip.AddComponent<CandleDrip>().DripParticles = drops;
         set.SetActive(true);
     }
 

@@ -53,7 +53,11 @@ public static class GameScreensLayout
                 {
                     AnchorMin = new Vector2(1, 1), AnchorMax = new Vector2(1, 1),
                     AnchoredPosition = new Vector2(-200, -120), SizeDelta = new Vector2(300, 100),
-                    Children = { new UiNode("Amount", text) { Stretch = true } },
+                    Children =
+                    {
+                        new UiNode("Coin", new Image { Sprite = CosyStyle.Coin, RaycastTarget = false }) { AnchoredPosition = new Vector2(-100, 4), SizeDelta = new Vector2(76, 76) },
+                        new UiNode("Amount", text) { AnchoredPosition = new Vector2(40, 0), SizeDelta = new Vector2(200, 100) },
+                    },
                 },
             },
         }.Build();

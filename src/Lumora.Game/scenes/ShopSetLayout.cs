@@ -2,11 +2,14 @@ using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
 
-/// <summary>The shop around the work: main camera, the five lights, floor, counter and the customers' spots.</summary>
+/// <summary>
+/// The shop around the work: main camera, the five lights, floor, back wall with its shelf of candles, counter
+/// and the customers' spots.
+/// </summary>
 public static class ShopSetLayout
 {
-    private static readonly Color Wood = new(0.62f, 0.42f, 0.28f);
-    private static readonly Color Tiles = new(0.86f, 0.8f, 0.72f);
+    // Warm from above, a little cooler from the floor: the wrapped shading keeps shadows soft and never grey.
+    private static readonly Color Ambient = new(0.36f, 0.31f, 0.3f);
 
     public static Camera Build()
     {
@@ -16,10 +19,14 @@ public static class ShopSetLayout
         camera.Transform.Position = new Vector3(0, 0.6f, -7.5f);
         camera.Transform.EulerAngles = new Vector3(6, 0, 0);
 
+        RenderSettings.Current.AmbientColor = Ambient;
+
         var meshes = new ShapeMeshes();
-        Block("Floor", meshes.Cube, Tiles, new Vector3(0, -1.6f, 2), new Vector3(12, 0.1f, 10));
-        Block("Counter", meshes.Cube, Wood, new Vector3(0, -1.25f, 1.2f), new Vector3(5, 0.7f, 0.8f));
+        Block("Floor", meshes.Cube, StagePalette.Tiles, new Vector3(0, -1.6f, 2), new Vector3(12, 0.1f, 10));
+        BackWall(meshes);
+        Block("Counter", meshes.Cube, StagePalette.Wood, new Vector3(0, -1.25f, 1.2f), new Vector3(5, 0.7f, 0.8f));
         Block("CounterTop", meshes.Cube, CosyStyle.Peach, new Vector3(0, -0.88f, 1.2f), new Vector3(5.2f, 0.06f, 0.9f));
+        Block("CounterPlinth", meshes.Cube, StagePalette.DarkWood, new Vector3(0, -1.56f, 1.15f), new Vector3(4.9f, 0.08f, 0.75f));
 
         var counter = new SceneObject("Customers");
         var holder = counter.AddComponent<CharacterHolder>();
@@ -27,11 +34,13 @@ public static class ShopSetLayout
         holder.HolderOld = Spot(counter, "Old", new Vector3(0.9f, -1.55f, 2.2f));
 
         var lights = new SceneObject("Lights").AddComponent<Lights>();
-        lights.Main = LightUnder(lights.SceneObject, "Main", new Vector3(40, 20, 0), 1f);
-        lights.Secondary = LightUnder(lights.SceneObject, "Secondary", new Vector3(20, -140, 0), 0.4f);
-        lights.Shop = LightUnder(lights.SceneObject, "Shop", new Vector3(50, 0, 0), 1f);
-        lights.CustomerMain = LightUnder(lights.SceneObject, "CustomerMain", new Vector3(35, -20, 0), 1f);
-        lights.CustomerSecondary = LightUnder(lights.SceneObject, "CustomerSecondary", new Vector3(15, 160, 0), 0.5f);
+        // Three moods: the customer in warm afternoon light with a rosy rim, the crafting in clear light from
+        // above so carved steps read, the shop room in low amber lamp light.
+        lights.Main = LightUnder(lights.SceneObject, "Main", new Vector3(55, 20, 0), new Color(1f, 0.96f, 0.9f), 0.65f);
+        lights.Secondary = LightUnder(lights.SceneObject, "Secondary", new Vector3(20, -140, 0), new Color(0.85f, 0.9f, 1f), 0.3f);
+        lights.Shop = LightUnder(lights.SceneObject, "Shop", new Vector3(30, -35, 0), new Color(1f, 0.78f, 0.52f), 1.1f);
+        lights.CustomerMain = LightUnder(lights.SceneObject, "CustomerMain", new Vector3(35, -25, 0), new Color(1f, 0.88f, 0.7f), 1f);
+        lights.CustomerSecondary = LightUnder(lights.SceneObject, "CustomerSecondary", new Vector3(15, 160, 0), new Color(1f, 0.7f, 0.78f), 0.55f);
         // A level opens on the customer; until then only their lights are on.
         lights.SetCustomer();
         return camera;
@@ -56,12 +65,29 @@ public static class ShopSetLayout
         return spot.Transform;
     }
 
-    private static Light LightUnder(SceneObject parent, string name, Vector3 angles, float intensity)
+    /// <summary>Plaster above a wooden wainscot, and a shelf of finished candles behind the customers.</summary>
+    private static void BackWall(ShapeMeshes meshes)
+    {
+        Block("Wall", meshes.Cube, StagePalette.Wall, new Vector3(0, 1.4f, 3.6f), new Vector3(12, 6, 0.1f));
+        Block("Wainscot", meshes.Cube, StagePalette.Wainscot, new Vector3(0, -0.9f, 3.52f), new Vector3(12, 1.4f, 0.06f));
+        Block("WainscotRail", meshes.Cube, StagePalette.Shelf, new Vector3(0, -0.18f, 3.48f), new Vector3(12, 0.08f, 0.1f));
+        Block("Shelf", meshes.Cube, StagePalette.Shelf, new Vector3(0, 1.55f, 3.35f), new Vector3(4.6f, 0.08f, 0.45f));
+        Color[] wax = [CosyStyle.Rose, StagePalette.Butter, CosyStyle.Mint, StagePalette.Sky, CosyStyle.Peach, new Color(0.78f, 0.66f, 0.88f)];
+        for (var i = 0; i < 9; i++)
+        {
+            var height = 0.35f + 0.18f * (i * 7 % 3);
+            var x = -2f + 0.5f * i;
+            Block("ShelfCandle", meshes.Cylinder, wax[i % wax.Length], new Vector3(x, 1.59f + height / 2, 3.35f), new Vector3(0.26f, height, 0.26f));
+        }
+    }
+
+    private static Light LightUnder(SceneObject parent, string name, Vector3 angles, Color color, float intensity)
     {
         var node = new SceneObject(name);
         node.Transform.SetParent(parent.Transform, false);
         node.Transform.EulerAngles = angles;
         var light = node.AddComponent<Light>();
+        light.Color = color;
         light.Intensity = intensity;
         return light;
     }

@@ -5,7 +5,7 @@ using Lumora.Engine.Ui;
 
 /// <summary>
 /// The candle shop's look for screens built by code: warm pastel colours, rounded pill buttons, large text,
-/// laid out for the 1080 × 1920 reference screen. The round pictures are drawn once per world.
+/// laid out for the 1080 × 1920 reference screen. The pictures are drawn once per world (see <see cref="UiPictures"/>).
 /// </summary>
 public static class CosyStyle
 {
@@ -16,19 +16,34 @@ public static class CosyStyle
     public static readonly Color Mint = new(0.63f, 0.85f, 0.72f);
     public static readonly Color Cocoa = new(0.42f, 0.27f, 0.2f);
     public static readonly Color Shade = new(0.3f, 0.2f, 0.15f, 0.18f);
+    public static readonly Color Honey = new(0.98f, 0.72f, 0.33f);
+    public static readonly Color Dim = new(0.18f, 0.1f, 0.06f, 0.7f);
 
-    private const int PictureSize = 64;
-
-    /// <summary>A round-ended shape that stretches along its middle (sliced), for buttons, bars and balloons.</summary>
-    public static Sprite Pill => Pictures.Pill;
+    /// <summary>
+    /// A chunky rounded shape with a darker rim and a soft shadow that stretches along its middle (sliced), for
+    /// buttons, bars, cards and balloons.
+    /// </summary>
+    public static Sprite Pill => Drawn.Pill;
 
     /// <summary>A filled disc.</summary>
-    public static Sprite Disc => Pictures.Disc;
+    public static Sprite Disc => Drawn.Disc;
 
-    private static RoundPictures Pictures => World.Current.Service(static _ => new RoundPictures());
+    /// <summary>The coin, in its own gold (draw it untinted).</summary>
+    public static Sprite Coin => Drawn.Coin;
+
+    /// <summary>A gold star (untinted).</summary>
+    public static Sprite Star => Drawn.Star;
+
+    /// <summary>The VIP crown (untinted).</summary>
+    public static Sprite Crown => Drawn.Crown;
+
+    /// <summary>The tip jar with its coins (untinted).</summary>
+    public static Sprite Jar => Drawn.Jar;
+
+    private static Pictures Drawn => World.Current.Service(static _ => new Pictures());
 
     /// <summary>A disc drawn in the colour itself, for pictures shown where no tint follows them (a won colour).</summary>
-    public static Sprite Swatch(Color color, string name) => RoundPictures.Round(name, Vector4.Zero, color);
+    public static Sprite Swatch(Color color, string name) => UiPictures.Disc(color, name);
 
     public static Image PillImage(Color color, bool raycastTarget = true) =>
         new() { Sprite = Pill, Type = ImageType.Sliced, Color = color, RaycastTarget = raycastTarget };
@@ -53,25 +68,13 @@ public static class CosyStyle
             Children = { Label("Label", text, fontSize, Cocoa, Vector2.Zero, size) },
         };
 
-    private sealed class RoundPictures
+    private sealed class Pictures
     {
-        public readonly Sprite Disc = Round("Disc", Vector4.Zero);
-        public readonly Sprite Pill = Round("Pill", new Vector4(PictureSize / 2f - 1));
-
-        // A disc with a soft edge, white unless told, so the image colour tints it.
-        public static Sprite Round(string name, Vector4 border, Color? color = null)
-        {
-            var texture = new Texture2D(PictureSize, PictureSize, name);
-            var centre = (PictureSize - 1) / 2f;
-            for (var y = 0; y < PictureSize; y++)
-            for (var x = 0; x < PictureSize; x++)
-            {
-                var distance = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre));
-                var alpha = Math.Clamp(PictureSize / 2f - distance, 0f, 1f);
-                texture.SetPixel(x, y, (color ?? Color.White) with { A = alpha });
-            }
-            texture.Apply();
-            return new Sprite(texture, name: name) { Border = border };
-        }
+        public readonly Sprite Disc = UiPictures.Disc();
+        public readonly Sprite Pill = UiPictures.Pill();
+        public readonly Sprite Coin = UiPictures.Coin();
+        public readonly Sprite Star = UiPictures.Star();
+        public readonly Sprite Crown = UiPictures.Crown();
+        public readonly Sprite Jar = UiPictures.Jar();
     }
 }

@@ -17,9 +17,9 @@ public static class MoneyJarLayout
         var collectButton = new Button();
         var loseIt = new Button();
         var background = new Image { Color = CosyStyle.Cocoa with { A = 0.7f } };
-        var jar = new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Caramel, RaycastTarget = false };
-        var coin = new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Peach, RaycastTarget = false };
-        var flyer = new SpriteFlyer { CoinImageTemplate = coin, Destination = moneyHolder };
+        var jar = new Image { Sprite = CosyStyle.Jar, RaycastTarget = false };
+        var coin = new Image { Sprite = CosyStyle.Coin, RaycastTarget = false };
+        var flyer = new SpriteFlyer { CoinImageTemplate = coin, Destination = moneyHolder, DestinationParticleSystem = ParticleLooks.CoinBurstAt(moneyHolder) };
         var groups = (banner: new CanvasGroup(), collect: new CanvasGroup(), loseIt: new CanvasGroup());
         var day = new Text();
         var reward = new Text();
@@ -43,7 +43,7 @@ public static class MoneyJarLayout
                 Star("Star1", new Vector2(-380, 680)),
                 Star("Star2", new Vector2(380, 680)),
                 RaysNode(new Vector2(0, 100)),
-                new UiNode("Particles", particles) { AnchoredPosition = new Vector2(0, 100) },
+                new UiNode("Particles", particles, ParticleLooks.ScreenSparkles(particles)) { AnchoredPosition = new Vector2(0, 100) },
                 new UiNode("Jar", jar, flyer) { AnchoredPosition = new Vector2(0, 100), SizeDelta = new Vector2(460, 460) },
                 new UiNode("Coin", coin) { AnchoredPosition = new Vector2(-330, -260), SizeDelta = new Vector2(90, 90) },
                 CosyStyle.Label("MoneyRewardText", "", 88, CosyStyle.Cream, new Vector2(0, -260), new Vector2(900, 140), reward),
@@ -92,7 +92,7 @@ public static class MoneyJarLayout
 
     /// <summary>A small peach disc that starts inactive.</summary>
     public static UiNode Star(string name, Vector2 position) =>
-        new(name, new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Peach, RaycastTarget = false })
+        new(name, new Image { Sprite = CosyStyle.Star, RaycastTarget = false })
         {
             AnchoredPosition = position, SizeDelta = new Vector2(90, 90), Active = false,
         };

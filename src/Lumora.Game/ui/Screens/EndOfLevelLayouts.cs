@@ -45,8 +45,8 @@ public static class EndOfLevelLayouts
         var reset = new ColorTintRvButton { RvLocation = nameof(Locations.RV.RestartLevel) };
         var noThanks = new Button();
         var more = new Button();
-        var coin = new Image { Sprite = ShopLook.Pill, Color = ShopLook.Honey, RaycastTarget = false };
-        var flyer = new SpriteFlyer { CoinImageTemplate = coin, Destination = moneyHolder };
+        var coin = new Image { Sprite = CosyStyle.Coin, RaycastTarget = false };
+        var flyer = new SpriteFlyer { CoinImageTemplate = coin, Destination = moneyHolder, DestinationParticleSystem = ParticleLooks.CoinBurstAt(moneyHolder) };
         var fill = new Image { Sprite = ShopLook.Pill, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, Color = ShopLook.Mint, FillAmount = 0f };
         var bar = new ProgressBar { ProgressFill = fill };
         var percent = new Text { Value = "0%", FontSize = 64, Color = ShopLook.Cocoa, RaycastTarget = false };
@@ -121,7 +121,7 @@ public static class EndOfLevelLayouts
                         new UiNode("NoThanksButton", new Image { Color = Color.White with { A = 0f } }, noThanks)
                         {
                             AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(460, 90),
-                            Children = { ShopLook.Label("Label", TallyScreen.NoThanksCaption, 48, ShopLook.Cream, Vector2.Zero, new Vector2(460, 90)) },
+                            Children = { ShopLook.Label("Label", TallyScreen.NoThanksCaption, 48, ShopLook.Cocoa, Vector2.Zero, new Vector2(460, 90)) },
                         },
                     },
                 },
@@ -139,6 +139,8 @@ public static class EndOfLevelLayouts
         s.MoneyCount = money;
         s.RewardCanvasGroup = groups.reward;
         s.RequestImage = request;
+        // The silhouette lies along its width; the order card shows it standing, as the balloon does.
+        request.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         s.AccuracyProgressBar = bar;
         s.AccuracyProgressText = counter;
         s.RefRequestCanvasGroup = groups.request;
@@ -186,15 +188,15 @@ public static class EndOfLevelLayouts
                         new UiNode("Ray2", ray2) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(120, 600) },
                     },
                 },
-                new UiNode("Particles", particles) { AnchoredPosition = new Vector2(0, 80) },
+                new UiNode("Particles", particles, ParticleLooks.ScreenSparkles(particles)) { AnchoredPosition = new Vector2(0, 80) },
                 new UiNode("TopText", top) { AnchoredPosition = new Vector2(0, 620), SizeDelta = new Vector2(1000, 140) },
                 new UiNode("Banner", banner)
                 {
                     AnchoredPosition = new Vector2(0, 460), SizeDelta = new Vector2(900, 160),
                     Children = { ShopLook.PillImage("Ribbon", ShopLook.Rose, Vector2.Zero, new Vector2(900, 160)) },
                 },
-                ShopLook.PillImage("Star1", ShopLook.Honey, new Vector2(-360, 560), new Vector2(90, 90), active: false),
-                ShopLook.PillImage("Star2", ShopLook.Honey, new Vector2(360, 560), new Vector2(90, 90), active: false),
+                MoneyJarLayout.Star("Star1", new Vector2(-360, 560)),
+                MoneyJarLayout.Star("Star2", new Vector2(360, 560)),
                 new UiNode("ItemImage", item) { AnchoredPosition = new Vector2(0, 80), SizeDelta = new Vector2(420, 420) },
                 new UiNode("BottomText", bottom) { AnchoredPosition = new Vector2(0, -380), SizeDelta = new Vector2(900, 100) },
                 new UiNode("TapArea", new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },

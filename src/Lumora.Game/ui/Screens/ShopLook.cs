@@ -3,21 +3,20 @@ using Lumora.Engine;
 using Lumora.Engine.Rendering;
 using Lumora.Engine.Ui;
 
-/// <summary>The warm candle-shop look the end-of-level screens are laid out with (1080 × 1920 reference).</summary>
+/// <summary>
+/// Node helpers the end-of-level screens are laid out with (1080 × 1920 reference), in the colours and pictures of
+/// <see cref="CosyStyle"/>.
+/// </summary>
 internal static class ShopLook
 {
-    public static readonly Color Cream = new(1f, 0.95f, 0.86f);
-    public static readonly Color Honey = new(0.98f, 0.72f, 0.33f);
-    public static readonly Color Rose = new(0.96f, 0.56f, 0.55f);
-    public static readonly Color Mint = new(0.55f, 0.82f, 0.64f);
-    public static readonly Color Cocoa = new(0.42f, 0.26f, 0.18f);
-    public static readonly Color Dim = new(0.18f, 0.1f, 0.06f, 0.7f);
+    public static Color Cream => CosyStyle.Cream;
+    public static Color Honey => CosyStyle.Honey;
+    public static Color Rose => CosyStyle.Rose;
+    public static Color Mint => CosyStyle.Mint;
+    public static Color Cocoa => CosyStyle.Cocoa;
+    public static Color Dim => CosyStyle.Dim;
 
-    private const int PillSize = 64;
-    private static Sprite? pill;
-
-    /// <summary>A white disc stretched into rounded pills by its nine-slice border.</summary>
-    public static Sprite Pill => pill ??= MakePill();
+    public static Sprite Pill => CosyStyle.Pill;
 
     public static UiNode Label(string name, string text, int fontSize, Color color, Vector2 position, Vector2 size) =>
         new(name, new Text { Value = text, FontSize = fontSize, Color = color, RaycastTarget = false })
@@ -47,18 +46,5 @@ internal static class ShopLook
         var node = PillImage(name, color, position, size, active, [new Button(), .. more]);
         node.Children.Add(Label("Label", caption, 56, Cocoa, Vector2.Zero, size));
         return node;
-    }
-
-    private static Sprite MakePill()
-    {
-        var texture = new Texture2D(PillSize, PillSize, "Pill");
-        var r = PillSize / 2f;
-        for (var y = 0; y < PillSize; y++)
-            for (var x = 0; x < PillSize; x++)
-            {
-                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(r - d, 0f, 1f)));
-            }
-        return new Sprite(texture, name: "Pill") { Border = new Vector4(r - 1, r - 1, r - 1, r - 1) };
     }
 }

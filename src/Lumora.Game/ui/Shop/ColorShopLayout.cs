@@ -119,7 +119,7 @@ public static class ColorShopLayout
             {
                 new UiNode("Background", background) { Stretch = true },
                 MoneyJarLayout.RaysNode(new Vector2(0, 80)),
-                new UiNode("Particles", tip.Particles) { AnchoredPosition = new Vector2(0, 80) },
+                new UiNode("Particles", tip.Particles, ParticleLooks.ScreenSparkles(tip.Particles)) { AnchoredPosition = new Vector2(0, 80) },
                 new UiNode("Banner", tip.RewardBannerCanvasGroup)
                 {
                     AnchoredPosition = new Vector2(0, 520), SizeDelta = new Vector2(900, 180),

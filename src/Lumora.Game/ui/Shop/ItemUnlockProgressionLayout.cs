@@ -38,7 +38,7 @@ public static class ItemUnlockProgressionLayout
                     Children =
                     {
                         new UiNode("Icon", icon) { AnchoredPosition = new Vector2(-170, 0), SizeDelta = new Vector2(110, 110) },
-                        new UiNode("Sparks", sparks) { AnchoredPosition = new Vector2(-170, 0) },
+                        new UiNode("Sparks", sparks, new UiParticles { Sprite = CosyStyle.Disc }) { AnchoredPosition = new Vector2(-170, 0) },
                         new UiNode("Bar", CosyStyle.PillImage(CosyStyle.Shade, false))
                         {
                             AnchoredPosition = new Vector2(60, 0), SizeDelta = new Vector2(290, 56),

@@ -30,7 +30,8 @@ public static class HomeScreenLayout
         {
             Settings = UISettings.GlobalInstance,
             RequestBaloonCanvasGroup = new CanvasGroup { Alpha = 0f, BlocksRaycasts = false },
-            TargetShapeImage = new Image { PreserveAspect = true, RaycastTarget = false },
+            // The silhouette is white and lies along its width: tinted like wax and stood upright in the balloon.
+            TargetShapeImage = new Image { PreserveAspect = true, RaycastTarget = false, Color = CosyStyle.Caramel },
             TapToStartButton = new Button(),
             ShopButton = new Button(),
             LevelText = new Text(),
@@ -53,26 +54,28 @@ public static class HomeScreenLayout
                     Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(60, -250), SizeDelta = new Vector2(560, 150),
                     Children =
                     {
-                        CosyStyle.Label("DayText", "第1天\n进度", 44, CosyStyle.Cocoa, new Vector2(-170, 0), new Vector2(200, 150), progress.DayText),
-                        new UiNode("Bar", CosyStyle.PillImage(CosyStyle.Shade, false))
+                        // A card behind the day's progress keeps it readable over the shelf of candles.
+                        new UiNode("Card", CosyStyle.PillImage(CosyStyle.Cream, false)) { Stretch = true },
+                        CosyStyle.Label("DayText", "第1天\n进度", 48, CosyStyle.Cocoa, new Vector2(-150, 0), new Vector2(200, 150), progress.DayText),
+                        new UiNode("Bar", CosyStyle.PillImage(CosyStyle.Cocoa with { A = 0.25f }, false))
                         {
-                            AnchoredPosition = new Vector2(110, 0), SizeDelta = new Vector2(340, 48),
+                            AnchoredPosition = new Vector2(100, 0), SizeDelta = new Vector2(300, 48),
                             Children = { new UiNode("Fill", fill) { Stretch = true } },
                         },
                     },
                 },
                 new UiNode("RequestBaloon", screen.RequestBaloonCanvasGroup)
                 {
-                    Anchor = new Vector2(0.5f, 0.5f), AnchoredPosition = new Vector2(200, 420), SizeDelta = new Vector2(420, 480),
+                    Anchor = new Vector2(0.5f, 0.5f), AnchoredPosition = new Vector2(200, 250), SizeDelta = new Vector2(400, 440),
                     LocalScale = HomeScreen.BaloonStartScale,
                     Children =
                     {
                         new UiNode("Tail", new Image { Sprite = CosyStyle.Disc, Color = Color.White, RaycastTarget = false })
                         {
-                            AnchoredPosition = new Vector2(-170, -230), SizeDelta = new Vector2(70, 70),
+                            AnchoredPosition = new Vector2(-160, -215), SizeDelta = new Vector2(70, 70),
                         },
                         new UiNode("Bubble", CosyStyle.PillImage(Color.White, false)) { Stretch = true },
-                        new UiNode("TargetShape", screen.TargetShapeImage) { SizeDelta = new Vector2(300, 400) },
+                        new UiNode("TargetShape", screen.TargetShapeImage) { SizeDelta = new Vector2(370, 370) },
                     },
                 },
                 CosyStyle.PillButton("TapToStart", TapToStartText, screen.TapToStartButton, CosyStyle.Caramel,
@@ -83,6 +86,7 @@ public static class HomeScreenLayout
             },
         };
         root.Build(parent);
+        screen.TargetShapeImage.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         bar.ProgressHolder = bar.SceneObject;
         screen.BtnLevelTest = levelTest.SceneObject;
         colorShop.OnClick.AddListener(screen.OnClickColorShop);

@@ -68,7 +68,7 @@ public static class TutorialLayout
                     Stretch = true,
                     Children =
                     {
-                        Hint("Infinity", new Vector2(0, -100), 2f, Infinity, a => tutorial.InfinityAnimator = a, Tutorial.String_Fold_Tip_Candle),
+                        Hint("Infinity", new Vector2(0, -450), 2f, Infinity, a => tutorial.InfinityAnimator = a, Tutorial.String_Fold_Tip_Candle),
                         Hint("Tap", new Vector2(0, -560), 1f, Tap, a => tutorial.TapAnimator = a),
                         Hint("SwipeDown", new Vector2(0, 0), 1.2f, t => Slide(t, new Vector2(0, 250), new Vector2(0, -250)), a => tutorial.SwipeDownAnimator = a),
                         Hint("SwipeUp", new Vector2(0, 0), 1.2f, t => Slide(t, new Vector2(0, -250), new Vector2(0, 250)), a => tutorial.SwipeUpAnimator = a),

@@ -26,12 +26,15 @@ public static class VipLayouts
             Stretch = true,
             Children =
             {
+                // Behind the crown's card, so the sparkles frame its caption instead of covering it.
+                new UiNode("VipParticles", particles, ParticleLooks.ScreenSparkles(particles)) { AnchoredPosition = new Vector2(0, 640) },
                 new UiNode("Crown", groups.crown)
                 {
                     AnchoredPosition = new Vector2(0, 640), SizeDelta = new Vector2(760, 300),
                     Children =
                     {
                         new UiNode("Card", CosyStyle.PillImage(CosyStyle.Caramel, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(760, 220) },
+                        new UiNode("CrownIcon", new Image { Sprite = CosyStyle.Crown, RaycastTarget = false }) { AnchoredPosition = new Vector2(0, 170), SizeDelta = new Vector2(200, 150) },
                         CosyStyle.Label("Caption", VipHomeScreen.CrownCaption, 84, CosyStyle.Cream, new Vector2(0, 30), new Vector2(720, 120)),
                         CosyStyle.Label("BonusMoney", "", 56, CosyStyle.Cream, new Vector2(0, -50), new Vector2(720, 90), bonus),
                     },
@@ -40,7 +43,6 @@ public static class VipLayouts
                 MoneyJarLayout.Star("Star2", new Vector2(420, 760)),
                 MoneyJarLayout.Star("Star3", new Vector2(-300, 860)),
                 MoneyJarLayout.Star("Star4", new Vector2(300, 860)),
-                new UiNode("VipParticles", particles) { AnchoredPosition = new Vector2(0, 640) },
                 new UiNode("VipRoleTip", groups.tip)
                 {
                     AnchoredPosition = new Vector2(0, 380), SizeDelta = new Vector2(820, 200),
@@ -135,8 +137,8 @@ public static class VipLayouts
         var s = new VipTallyScreen();
         var claim = new Button { Interactable = false };
         var more = new Button();
-        var coin = new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Peach, RaycastTarget = false };
-        var flyer = new SpriteFlyer { CoinImageTemplate = coin, Destination = moneyHolder };
+        var coin = new Image { Sprite = CosyStyle.Coin, RaycastTarget = false };
+        var flyer = new SpriteFlyer { CoinImageTemplate = coin, Destination = moneyHolder, DestinationParticleSystem = ParticleLooks.CoinBurstAt(moneyHolder) };
         var result = new Image { RaycastTarget = false };
         var money = new Text();
         var bannerText = new Text();
