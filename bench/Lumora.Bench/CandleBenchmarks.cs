@@ -15,6 +15,7 @@ public class CandleBenchmarks
     private HeadlessHost host = null!;
     private Candle candle = null!;
     private float depth;
+    private CandleColor wax = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -37,7 +38,7 @@ public class CandleBenchmarks
         candle.SurfaceRenderer = renderer;
         candle.GlitterParticles = particles;
         root.SetActive(true);
-        var wax = new CandleColor { Name = "Red", Color = Color.Red };
+        wax = new CandleColor { Name = "Red", Color = Color.Red };
         for (var i = 0; i < candle.Settings!.TotalSegments; i++) candle.Dip(wax);
     }
 
@@ -58,6 +59,14 @@ public class CandleBenchmarks
 
     [Benchmark]
     public void UpdateMesh() => candle.UpdateMesh();
+
+    [Benchmark]
+    public void Dip()
+    {
+        // A candle carries so many layers; then it is stripped (one mesh update) and dipped again.
+        if (candle.CurrentSegment >= candle.Settings!.TotalSegments) candle.ResetDip();
+        candle.Dip(wax);
+    }
 
     private void Sweep(float percent, float centre, bool smoothing)
     {

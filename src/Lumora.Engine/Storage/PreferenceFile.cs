@@ -14,6 +14,8 @@ internal sealed class PreferenceFile
     private readonly string folder;
     private readonly string backupPath;
     private readonly string tempPath;
+    // A folder that refuses writes is reported once, not at every change; play goes on with the values in memory.
+    private bool refusing;
 
     public PreferenceFile(string directory)
     {
@@ -37,7 +39,10 @@ internal sealed class PreferenceFile
         return new PreferenceValues();
     }
 
-    /// <summary>Writes the values; false (with a warning) when the disk refused, leaving the previous files as they were.</summary>
+    /// <summary>
+    /// Writes the values; false when the disk refused, leaving the previous files as they were. The first refusal is
+    /// a warning, later ones are quiet until a write succeeds again.
+    /// </summary>
     public bool Save(PreferenceValues values)
     {
         try
@@ -51,11 +56,16 @@ internal sealed class PreferenceFile
             }
             if (File.Exists(FilePath)) File.Replace(tempPath, FilePath, backupPath, ignoreMetadataErrors: true);
             else File.Move(tempPath, FilePath);
+            if (refusing) Log.Info($"Preferences are saved to '{FilePath}' again");
+            refusing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"Could not save preferences to '{FilePath}' ({e.Message}); they stay in memory and the next save tries again");
+            if (!refusing)
+                Log.Warning($"Could not save preferences to '{FilePath}' ({e.Message}); play goes on with them in memory, " +
+                            "and every later save tries again");
+            refusing = true;
             TryDelete(tempPath);
             return false;
         }

@@ -27,11 +27,13 @@ public sealed class CarveCandlePhase : LevelPhase
     [BBInject] private LvlCData? lvlCData;
 
     [NonSerialized] private bool startedCarving;
+    [NonSerialized] private ConfirmBinding? confirmation;
 
     /// <summary>The chisel has touched the candle in this level.</summary>
     public bool StartedCarving => startedCarving;
 
     private ChiselSelector? Selector => canvasElementStorage.OrNull()?.ChiselSelector.OrNull();
+    private ConfirmBinding Confirmation => confirmation ??= new ConfirmBinding(this);
     private ConfirmCancelControls? Controls => canvasElementStorage.OrNull()?.CarvePhaseControls.OrNull();
     private Tutorial? Tutorial => canvasElementStorage.OrNull()?.Tutorial.OrNull();
     private UIScreen? Screen => canvasElementStorage.OrNull()?.CarveScreen.OrNull();
@@ -177,7 +179,7 @@ public sealed class CarveCandlePhase : LevelPhase
         Unsubscribe();
         Selector?.ItemSelected.AddListener(ItemSelected);
         Controls?.ResetButton.OrNull()?.OnClick.AddListener(HandleResetButton);
-        Controls?.ConfirmButton.OrNull()?.OnClick.AddListener(CompletePhase);
+        Confirmation.Bind(Controls?.ConfirmButton.OrNull());
         chisel.OrNull()?.OnInteraction.AddListener(OnCarve);
     }
 
@@ -185,7 +187,7 @@ public sealed class CarveCandlePhase : LevelPhase
     {
         Selector?.ItemSelected.RemoveListener(ItemSelected);
         Controls?.ResetButton.OrNull()?.OnClick.RemoveListener(HandleResetButton);
-        Controls?.ConfirmButton.OrNull()?.OnClick.RemoveListener(CompletePhase);
+        Confirmation.Unbind();
         chisel.OrNull()?.OnInteraction.RemoveListener(OnCarve);
     }
 }

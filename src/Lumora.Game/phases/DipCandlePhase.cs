@@ -36,6 +36,9 @@ public sealed class DipCandlePhase : LevelPhase
     [NonSerialized] private bool showSwipeTutorial;
     [NonSerialized] private bool swipeHintListening;
     [NonSerialized] private bool watchingTaps;
+    [NonSerialized] private ConfirmBinding? confirmation;
+
+    private ConfirmBinding Confirmation => confirmation ??= new ConfirmBinding(this);
 
     public int TotalCandleLayers => totalCandleLayers;
     public bool IsDipping => dipRoutine != null;
@@ -91,7 +94,7 @@ public sealed class DipCandlePhase : LevelPhase
 
         var bar = DipBar;
         bar?.ResetButton.OrNull()?.OnClick.AddListener(HandleResetButton);
-        bar?.ConfirmButton.OrNull()?.OnClick.AddListener(CompletePhase);
+        Confirmation.Bind(bar?.ConfirmButton.OrNull());
         yield break;
     }
 
@@ -306,7 +309,7 @@ public sealed class DipCandlePhase : LevelPhase
         bucketSelected = false;
         var bar = DipBar;
         bar?.ResetButton.OrNull()?.OnClick.RemoveListener(HandleResetButton);
-        bar?.ConfirmButton.OrNull()?.OnClick.RemoveListener(CompletePhase);
+        Confirmation.Unbind();
         bar?.Hide();
         var screen = Screen;
         if (screen != null)

@@ -17,10 +17,12 @@ public sealed class SmoothCandlePhase : LevelPhase
     [BBInject] private CarveCamera? carveCamera;
 
     [NonSerialized] private bool startedCarving;
+    [NonSerialized] private ConfirmBinding? confirmation;
 
     /// <summary>The torch has touched the candle in this level.</summary>
     public bool StartedCarving => startedCarving;
 
+    private ConfirmBinding Confirmation => confirmation ??= new ConfirmBinding(this);
     private ConfirmCancelControls? Controls => canvasElementStorage.OrNull()?.SmoothPhaseControls.OrNull();
     private Tutorial? Tutorial => canvasElementStorage.OrNull()?.Tutorial.OrNull();
     private UIScreen? Screen => canvasElementStorage.OrNull()?.SmoothScreen.OrNull();
@@ -49,8 +51,7 @@ public sealed class SmoothCandlePhase : LevelPhase
         candle.OrNull()?.SetTargetGroupCarvePercents(levelRuntimeData?.Shape);
         blowtorch.OrNull()?.OnInteraction.RemoveListener(OnCarve);
         blowtorch.OrNull()?.OnInteraction.AddListener(OnCarve);
-        Controls?.ConfirmButton.OrNull()?.OnClick.RemoveListener(CompletePhase);
-        Controls?.ConfirmButton.OrNull()?.OnClick.AddListener(CompletePhase);
+        Confirmation.Bind(Controls?.ConfirmButton.OrNull());
         if (carveCamera.OrNull() is { } camera) yield return camera.EnableCarveCamera();
         if (blowtorch.OrNull() is { } torch) yield return torch.Enter();
         if (!startedCarving) Tutorial?.ShowFold(this, Tutorial.String_Fold_Tip_Smooth);
@@ -73,7 +74,7 @@ public sealed class SmoothCandlePhase : LevelPhase
             torch.SceneObject.SetActive(false);
         }
         Controls?.InstantHide();
-        Controls?.ConfirmButton.OrNull()?.OnClick.RemoveListener(CompletePhase);
+        Confirmation.Unbind();
         // A level left mid-smoothing (a restart) must not leave its hint over the next one.
         Tutorial?.HideFold();
         startedCarving = false;

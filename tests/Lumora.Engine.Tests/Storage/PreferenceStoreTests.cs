@@ -172,22 +172,28 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedSaveKeepsTheValues_WarnsOnce_AndTheNextSaveWritesThemAll()
+    public void FailedSavesKeepTheValues_WarnOnce_AndTheNextSaveWritesThemAll()
     {
         Store.SetInt("first", 1);
         Store.Save();
         var blocker = Directory.CreateDirectory(MainFile + ".tmp");
         using var log = Log.Capture();
 
-        Store.SetInt("second", 2);
-        host.Step(10);
+        // A change in every frame: each one is a refused save, and the player hears of it once.
+        for (var i = 1; i <= 10; i++)
+        {
+            Store.SetInt("second", i);
+            host.Step();
+        }
 
-        Assert.Single(log.Warnings, w => w.Contains(MainFile));
-        Assert.Equal(2, Store.GetInt("second"));
+        Assert.Single(log.Warnings, w => w.Contains(MainFile) && w.Contains("in memory"));
+        Assert.Equal(10, Store.GetInt("second"));
         Assert.DoesNotContain("second", File.ReadAllText(MainFile));
 
         blocker.Delete();
-        Assert.True(Store.Save());
+        Store.SetInt("second", 2);
+        host.Step();
+        Assert.Contains(log.Infos, i => i.Contains(MainFile) && i.Contains("again"));
         Restart();
         Assert.Equal(1, Store.GetInt("first"));
         Assert.Equal(2, Store.GetInt("second"));

@@ -82,6 +82,22 @@ public sealed class CarveAndSmoothPhaseTests : IDisposable
     }
 
     [Fact]
+    public void ADoubleTapOnConfirm_EndsTheCarvingOnly_AndTheSmoothingWaitsForItsOwn()
+    {
+        Assert.True(f.Start());
+        f.Touch(f.Chisel);
+
+        // The carve bar is still fading out while the phase leaves: the second tap lands on it.
+        Press(f.CarveBar.Controls.ConfirmButton);
+        Press(f.CarveBar.Controls.ConfirmButton);
+
+        Assert.True(f.Host.StepUntil(() => f.Smooth.HasEnteredPhase, 600));
+        f.Host.StepSeconds(2);
+        Assert.False(f.EndEntered);
+        Assert.Same(f.Smooth, f.Controller.GetCurrentPhase());
+    }
+
+    [Fact]
     public void DraggingTheChiselIntoTheCandle_CountsAsTheFirstContact()
     {
         Assert.True(f.Start());
