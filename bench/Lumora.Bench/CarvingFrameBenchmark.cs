@@ -14,12 +14,14 @@ namespace Lumora.Bench;
 public class CarvingFrameBenchmark
 {
     private const int FramesPerCarving = 600;
+    // Somewhat below the chisel's real gain, so the steering closes in on the goal instead of overshooting it.
+    private const float ToolGain = 1.8f;
 
     private string data = null!;
     private HeadlessHost host = null!;
     private AutoplayHand finger = null!;
     private Candle candle = null!;
-    private Vector2 centre;
+    private Chisel chisel = null!;
     private int frame;
 
     [GlobalSetup]
@@ -35,13 +37,15 @@ public class CarvingFrameBenchmark
         bot.SceneObject.SetActive(false);
         finger = AutoplayHand.For(host.World);
         candle = SceneObject.FindFirst<Candle>()!;
-        centre = host.Input.ScreenSize * 0.5f;
+        chisel = SceneObject.FindFirst<Chisel>()!;
         finger.Release();
         host.Step();
-        finger.Press(centre);
+        finger.Press(host.Input.ScreenSize * 0.5f);
         host.Step();
-        for (var i = 0; i < FramesPerCarving - 1; i++) GameFrameWhileCarving();
-        if (candle.GetAverageCarvePercent(-0.5f, 0.5f) <= 0f) throw new InvalidOperationException("The finger did not carve");
+        for (var i = 0; i < FramesPerCarving; i++) GameFrameWhileCarving();
+        var dipped = candle.GetAverageCarvePercent(-0.5f, 0.5f);
+        for (var i = 0; i < FramesPerCarving / 2; i++) GameFrameWhileCarving();
+        if (candle.GetAverageCarvePercent(-0.5f, 0.5f) <= dipped) throw new InvalidOperationException("The finger did not carve");
     }
 
     [GlobalCleanup]
@@ -55,9 +59,14 @@ public class CarvingFrameBenchmark
     public void GameFrameWhileCarving()
     {
         if (++frame % FramesPerCarving == 0) candle.ResetCarve();
-        // To and fro along the candle, in and out across it, never in step with each other.
+        // The blade goes to and fro along the candle and in and out across it, never in step; the finger steers it
+        // there as the bot's does, since the chisel follows the finger's moves, not its place.
         var t = frame / 60f;
-        finger.MoveTo(centre + new Vector2(MathF.Sin(t * 1.3f) * 300f, MathF.Sin(t * 0.7f) * 120f));
+        var (low, high) = chisel.MovementBox;
+        var goal = new Vector3(MathF.Sin(t * 1.3f) * 0.45f, 0, low.Z + (high.Z - low.Z) * (0.5f + 0.5f * MathF.Sin(t * 0.7f)));
+        var error = goal - chisel.TargetPosition;
+        var screen = host.Input.ScreenSize;
+        finger.MoveTo(finger.Position + new Vector2(error.X / (ToolGain * screen.X / screen.Y), error.Z / ToolGain) * screen);
         host.Step();
     }
 

@@ -116,8 +116,11 @@ public sealed class Animator : Behaviour
 
     private void TakeTransition(AnimatorState state)
     {
-        foreach (var t in controller!.Transitions)
+        // Indexed: this runs for every animator every frame, and a foreach over the read-only list would box.
+        var transitions = controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From == null ? t.To == state && !t.CanTransitionToSelf : t.From != state) continue;
             if (!t.CanFire(values!, state, previousNormalizedTime, normalizedTime)) continue;
             values!.ConsumeTriggers(t);

@@ -41,9 +41,20 @@ public sealed class AnimatorController : EngineObject
         return state;
     }
 
-    public AnimatorState? FindState(string name) => states.Find(s => s.Name == name);
+    // Plain loops: parameters are looked up every frame, and a lambda capturing the name would allocate each time.
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var state in states)
+            if (state.Name == name) return state;
+        return null;
+    }
 
-    public AnimatorParameter? FindParameter(string name) => parameters.Find(p => p.Name == name);
+    public AnimatorParameter? FindParameter(string name)
+    {
+        foreach (var parameter in parameters)
+            if (parameter.Name == name) return parameter;
+        return null;
+    }
 
     public AnimatorParameter AddBool(string name, bool defaultValue = false) =>
         AddParameter(name, AnimatorParameterType.Bool, defaultValue ? 1 : 0);

@@ -155,13 +155,25 @@ public class Transform : Component
     /// <summary>Finds a descendant by a slash-separated path of names.</summary>
     public Transform? Find(string path)
     {
-        var t = this;
-        foreach (var part in path.Split('/'))
+        // Animation clips resolve their paths every frame, so this walks the path without splitting it.
+        Transform? t = this;
+        var rest = path.AsSpan();
+        while (t != null)
         {
-            t = t.children.FirstOrDefault(c => c.SceneObject.Name == part);
-            if (t == null) return null;
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            t = t.Child(part);
+            if (slash < 0) break;
+            rest = rest[(slash + 1)..];
         }
         return t;
+    }
+
+    private Transform? Child(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children)
+            if (name.SequenceEqual(child.SceneObject.Name)) return child;
+        return null;
     }
 
     internal void DetachFromParentForDestroy()

@@ -171,6 +171,35 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains(log.Warnings, w => w.Contains(BackupFile));
     }
 
+    private const string OldFile = "{\"ints\":{\"money\":1},\"floats\":{},\"strings\":{}}";
+    private const string NewFile = "{\"ints\":{\"money\":2},\"floats\":{},\"strings\":{}}";
+
+    /// <summary>
+    /// What a save killed at each of its steps leaves behind (main file, backup, temp file; null for none), and the
+    /// money the next start must find: the old or the new value, never a torn file and never a fresh start.
+    /// </summary>
+    [Theory]
+    [InlineData(OldFile, null, "{\"ints\":{\"mon", 1)] // writing the temp file
+    [InlineData(OldFile, null, NewFile, 1)] // the temp file written and flushed, not yet swapped in
+    [InlineData(null, OldFile, NewFile, 1)] // between the swap's two renames
+    [InlineData(NewFile, OldFile, null, 2)] // the swap done
+    public void ASaveKilledAtAnyStep_LeavesTheOldOrTheNewValues(string? main, string? backup, string? temp, int money)
+    {
+        host.Dispose();
+        foreach (var (path, text) in new[] { (MainFile, main), (BackupFile, backup), (MainFile + ".tmp", temp) })
+            if (text != null) File.WriteAllText(path, text);
+        using var log = Log.Capture();
+
+        host = NewHost();
+
+        Assert.Equal(money, Store.GetInt("money"));
+        Assert.Empty(CorruptFiles());
+        Store.SetInt("money", 3);
+        Assert.True(Store.Save());
+        Assert.Contains("\"money\":3", File.ReadAllText(MainFile));
+        Assert.False(File.Exists(MainFile + ".tmp"));
+    }
+
     [Fact]
     public void FailedSavesKeepTheValues_WarnOnce_AndTheNextSaveWritesThemAll()
     {
