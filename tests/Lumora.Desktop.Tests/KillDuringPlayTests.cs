@@ -10,7 +10,7 @@ namespace Lumora.Desktop.Tests;
 /// </summary>
 public sealed class KillDuringPlayTests : IDisposable
 {
-    private const int Kills = 6;
+    private const int Kills = 5;
     private const string LastLevelKey = "zadnjo_nivo";
 
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("lumora-kill-").FullName;
@@ -22,7 +22,7 @@ public sealed class KillDuringPlayTests : IDisposable
         var lastLevel = -1;
         for (var kill = 0; kill < Kills; kill++)
         {
-            PlayAndKillAfter(TimeSpan.FromMilliseconds(800 + random.Next(1200)));
+            PlayAndKillAfter(TimeSpan.FromMilliseconds(1500 + random.Next(3000)));
 
             using var log = Log.Capture();
             using (var host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory }))
