@@ -3,6 +3,7 @@ using Lumora.Engine;
 using Lumora.Engine.Rendering;
 using Lumora.Engine.Tweening;
 using Quenlo.Norvo.BB;
+using Quenlo.Norvo.UI;
 
 /// <summary>
 /// The level's one deformable candle: a working mesh between the full candle and its bare core, dipped layer by
@@ -67,7 +68,8 @@ public sealed class Candle : StoredBehaviour
 
     protected override void Awake()
     {
-        Settings ??= CandleSettings.GlobalInstance;
+        // Without its asset the candle still works, on the class's own defaults (reported once).
+        Settings ??= CandleSettings.GlobalInstance.OrDefaults();
         if (Settings == null || LargeMesh == null || SmallMesh == null || LargeMesh.VertexCount != SmallMesh.VertexCount)
         {
             Log.Error($"Candle '{Name}' needs its settings and two meshes with the same vertices; it cannot be dipped or carved", this);

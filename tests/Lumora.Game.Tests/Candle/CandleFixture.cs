@@ -47,7 +47,8 @@ public sealed class CandleFixture : IDisposable
     public Candle Build(CandleSettings? settings = null, Mesh? large = null, Mesh? small = null) => MakeCandle(settings, large, small);
 
     /// <summary>A candle in the current world, for fixtures that keep their own host.</summary>
-    public static Candle MakeCandle(CandleSettings? settings = null, Mesh? large = null, Mesh? small = null)
+    /// <summary>A candle on the settings given (else small test settings); <paramref name="ownSettings"/> lets it find its own.</summary>
+    public static Candle MakeCandle(CandleSettings? settings = null, Mesh? large = null, Mesh? small = null, bool ownSettings = false)
     {
         var root = new SceneObject("Candle");
         root.SetActive(false);
@@ -58,7 +59,7 @@ public sealed class CandleFixture : IDisposable
         var particles = geometry.AddComponent<ParticleSystem>();
         particles.Main.PlayOnAwake = false;
         var candle = root.AddComponent<Candle>();
-        candle.Settings = settings ?? SmallSettings();
+        candle.Settings = ownSettings ? null : settings ?? SmallSettings();
         candle.LargeMesh = large ?? LargeMesh;
         candle.SmallMesh = small ?? SmallMesh;
         candle.GeoTransfrom = geometry.Transform;

@@ -43,6 +43,22 @@ public sealed class CraftingSettingsTests
     }
 
     [Fact]
+    public void WithoutItsSettingsFile_TheCandleIsDippedAndCarvedOnTheDefaults_AndSaysSo()
+    {
+        using var assets = new OneAssetFolder("LumoraSettings", "{}");
+        using var log = Log.Capture();
+
+        var candle = CandleFixture.MakeCandle(ownSettings: true);
+        candle.Dip(CandleFixture.Wax("Red", Color.Red));
+
+        Assert.Equal(new CandleSettings().TotalSegments, candle.Settings!.TotalSegments);
+        Assert.Equal(1, candle.CurrentSegment);
+        Assert.True(candle.Carve(-0.1f, 0.1f, 0.9f, dryRun: false));
+        Assert.Contains("No CandleSettings asset was found; its defaults are used", log.Warnings);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void PraiseAndBonusTablesAreKeyedByPercent()
     {
         using var assets = new OneAssetFolder("LumoraSettings",
