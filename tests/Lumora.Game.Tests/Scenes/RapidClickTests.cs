@@ -59,7 +59,8 @@ public sealed class RapidClickTests : IDisposable
         }
     }
 
-    private sealed record Run(IReadOnlyList<AutoplayLevel> Levels, IReadOnlyList<int> LayersAtCarving, int ExtraTaps);
+    /// <summary>The levels as recorded, and at each carving (a special replay carves again) the layers dipped and ordered.</summary>
+    private sealed record Run(IReadOnlyList<AutoplayLevel> Levels, IReadOnlyList<(int Dipped, int Ordered)> Carvings, int ExtraTaps);
 
     [Fact]
     public void TappingEveryButtonThreeTimes_PlaysTheLevelsExactlyAsSingleTapsDo()
@@ -68,7 +69,8 @@ public sealed class RapidClickTests : IDisposable
         var impatient = Play(repeatTaps: true);
 
         Assert.True(impatient.ExtraTaps >= Levels * 5, $"Only {impatient.ExtraTaps} extra taps");
-        Assert.Equal(calm.Levels.Select(l => l.Layers), impatient.LayersAtCarving);
+        Assert.All(impatient.Carvings, c => Assert.Equal(c.Ordered, c.Dipped));
+        Assert.Equal(calm.Carvings, impatient.Carvings);
         Assert.Equal(Describe(calm.Levels), Describe(impatient.Levels));
         Assert.Empty(log.Errors);
     }
@@ -83,19 +85,20 @@ public sealed class RapidClickTests : IDisposable
         var repeater = repeatTaps ? host.World.Service(_ => new TapRepeater()) : null;
         LumoraGame.Install(host.World);
 
-        var layersAtCarving = new List<int>();
+        var carvings = new List<(int, int)>();
         var carving = false;
         var done = host.StepUntil(() =>
         {
             var inCarving = LevelInPlay.Phase(LumoraLevelController.Instance) is CarveCandlePhase { HasEnteredPhase: true };
-            if (inCarving && !carving) layersAtCarving.Add(SceneObject.FindFirst<Candle>()!.CurrentSegment);
+            if (inCarving && !carving)
+                carvings.Add((SceneObject.FindFirst<Candle>()!.CurrentSegment, LevelInPlay.Board(LumoraLevelController.Instance)!.Get<LevelRuntimeData>()!.ShapeLayers));
             carving = inCarving;
             return bot.Record.LevelsCompleted >= Levels;
         }, 60 * 60 * 10);
 
         Assert.True(done, $"{(repeatTaps ? "Impatient" : "Calm")} run stuck at {LevelInPlay.Phase(LumoraLevelController.Instance)?.Name} " +
                           $"after {bot.Record.LevelsCompleted} levels");
-        return new Run(bot.Record.Levels.Take(Levels).ToList(), layersAtCarving.Take(Levels).ToList(), repeater?.ExtraTaps ?? 0);
+        return new Run(bot.Record.Levels.Take(Levels).ToList(), carvings, repeater?.ExtraTaps ?? 0);
     }
 
     private static IEnumerable<string> Describe(IEnumerable<AutoplayLevel> levels) =>
