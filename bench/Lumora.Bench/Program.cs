@@ -12,8 +12,11 @@ return 0;
 // The spread BenchmarkDotNet's means hide: every carving frame timed on its own, as the autoplay report does.
 static int CarvingFrameTimes(int frames)
 {
+    const int warmUp = 3000;
     var bench = new CarvingFrameBenchmark();
     bench.Setup();
+    // Past the first tiers of the JIT, as a long play is.
+    for (var i = 0; i < warmUp; i++) bench.GameFrameWhileCarving();
     var times = new double[frames];
     var clock = new Stopwatch();
     var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -27,7 +30,7 @@ static int CarvingFrameTimes(int frames)
     bench.Cleanup();
     Array.Sort(times);
     double Percentile(double p) => times[Math.Clamp((int)Math.Ceiling(p * frames) - 1, 0, frames - 1)];
-    Console.WriteLine($"{frames} game-logic frames while carving (ms): mean {times.Average():0.000}  p50 {Percentile(0.5):0.000}  " +
+    Console.WriteLine($"{frames} game-logic frames while carving after {warmUp} to warm up (ms): mean {times.Average():0.000}  p50 {Percentile(0.5):0.000}  " +
                       $"p99 {Percentile(0.99):0.000}  max {times[^1]:0.000}; {allocated / frames} bytes allocated per frame");
     return 0;
 }
