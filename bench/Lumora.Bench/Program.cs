@@ -13,9 +13,9 @@ return 0;
 static int CarvingFrameTimes(int frames)
 {
     const int warmUp = 3000;
-    var bench = new CarvingFrameBenchmark();
-    bench.Setup();
-    // Past the first tiers of the JIT, as a long play is.
+    var bench = new ToolFrameBenchmarks();
+    bench.SetupCarving();
+    // Further past the first tiers of the JIT, as a long play is.
     for (var i = 0; i < warmUp; i++) bench.GameFrameWhileCarving();
     var times = new double[frames];
     var clock = new Stopwatch();
