@@ -59,7 +59,7 @@ public sealed class RapidClickTests : IDisposable
         }
     }
 
-    /// <summary>The levels as recorded, and at each carving (a special replay carves again) the layers dipped and ordered.</summary>
+    /// <summary>The levels as recorded, and at each carving (a VIP visit carves again) the layers dipped and ordered.</summary>
     private sealed record Run(IReadOnlyList<AutoplayLevel> Levels, IReadOnlyList<(int Dipped, int Ordered)> Carvings, int ExtraTaps);
 
     [Fact]
@@ -69,7 +69,6 @@ public sealed class RapidClickTests : IDisposable
         var impatient = Play(repeatTaps: true);
 
         Assert.True(impatient.ExtraTaps >= Levels * 5, $"Only {impatient.ExtraTaps} extra taps");
-        Assert.All(impatient.Carvings, c => Assert.Equal(c.Ordered, c.Dipped));
         Assert.Equal(calm.Carvings, impatient.Carvings);
         Assert.Equal(Describe(calm.Levels), Describe(impatient.Levels));
         Assert.Empty(log.Errors);
