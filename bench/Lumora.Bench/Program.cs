@@ -4,10 +4,34 @@ using Lumora.Bench;
 
 // dotnet run -c Release --project bench/Lumora.Bench -- --filter '*'
 // dotnet run -c Release --project bench/Lumora.Bench -- --carving-frame-times [FRAMES]
-if (args is ["--carving-frame-times", ..])
-    return CarvingFrameTimes(args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 6000);
+// dotnet run -c Release --project bench/Lumora.Bench -- --heap-over-levels [LEVELS]
+if (args is ["--carving-frame-times", ..]) return CarvingFrameTimes(Count(6000));
+if (args is ["--heap-over-levels", ..]) return HeapOverLevels(Count(300));
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
+
+int Count(int fallback) => args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : fallback;
+
+// What a long run holds on to: the managed heap after a full collection and the scene's components, every 25 levels.
+static int HeapOverLevels(int levels)
+{
+    var data = Directory.CreateTempSubdirectory("lumora-heap-").FullName;
+    Lumora.Engine.Log.ConsoleLevel = Lumora.Engine.LogLevel.Error;
+    using (var host = new Lumora.Engine.HeadlessHost(new Lumora.Engine.WorldOptions { DataDirectory = data, Seed = 2 }))
+    {
+        var bot = AutoplayBot.Install(host.World);
+        LumoraGame.Install(host.World);
+        for (var played = 25; played <= levels; played += 25)
+        {
+            if (!host.StepUntil(() => bot.Record.LevelsCompleted >= played, 60 * 60 * 60 * 10)) return 1;
+            var components = Lumora.Engine.SceneObject.FindAll<Lumora.Engine.Component>(true).Count();
+            Console.WriteLine($"levels {played,4}: managed heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:0.0} MB, " +
+                              $"{components} components, resident {Environment.WorkingSet / 1048576.0:0} MB");
+        }
+    }
+    Directory.Delete(data, recursive: true);
+    return 0;
+}
 
 // The spread BenchmarkDotNet's means hide: every carving frame timed on its own, as the autoplay report does.
 static int CarvingFrameTimes(int frames)
