@@ -18,6 +18,7 @@ public static class UiPictures
     private static readonly Color Gold = new(0.98f, 0.78f, 0.32f);
     private static readonly Color DeepGold = new(0.84f, 0.56f, 0.16f);
     private static readonly Color PaleGold = new(1f, 0.9f, 0.55f);
+    private static readonly Color OffTrack = new(0.78f, 0.72f, 0.68f);
 
     /// <summary>
     /// A chunky pill: a face with a darker rim and a soft drop shadow below, nine-sliced so it stretches along its
@@ -89,6 +90,36 @@ public static class UiPictures
         }
         return glass.WithAlpha(glass.A * Coverage(body));
     }), name: "Jar");
+
+    /// <summary>A white gear to tint: square teeth on a wheel with a hole, from its polar outline.</summary>
+    public static Sprite Gear() => new(Paint("Gear", 96, 96, p =>
+    {
+        const int teeth = 8;
+        var offset = p - new Vector2(48);
+        var distance = offset.Length();
+        var outer = MathF.Cos(teeth * MathF.Atan2(offset.Y, offset.X)) > 0f ? 46f : 36f;
+        return Color.White.WithAlpha(Math.Min(Coverage(distance - outer), Coverage(16f - distance)));
+    }), name: "Gear");
+
+    /// <summary>
+    /// A switch in its own colours (it shows its state by its picture alone): a rounded track with a cream knob at
+    /// the right when on, at the left when off.
+    /// </summary>
+    public static Sprite Switch(bool on)
+    {
+        const int width = 128;
+        const float radius = 32f;
+        var track = on ? CosyStyle.Mint : OffTrack;
+        var knob = new Vector2(on ? width - radius : radius, radius);
+        var name = on ? "SwitchOn" : "SwitchOff";
+        return new Sprite(Paint(name, width, (int)(2 * radius), p =>
+        {
+            var nearest = new Vector2(Math.Clamp(p.X, radius, width - radius), radius);
+            var trackEdge = Vector2.Distance(p, nearest) - (radius - 1f);
+            var colour = Color.Lerp(track, CosyStyle.Cream, Coverage(Vector2.Distance(p, knob) - (radius - 7f)));
+            return colour.WithAlpha(Coverage(trackEdge));
+        }), name: name);
+    }
 
     // Signed distance to a box of half size h with corners rounded by r, centred on the origin.
     private static float RoundedBox(Vector2 p, Vector2 h, float r)

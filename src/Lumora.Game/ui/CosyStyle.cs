@@ -40,6 +40,14 @@ public static class CosyStyle
     /// <summary>The tip jar with its coins (untinted).</summary>
     public static Sprite Jar => Drawn.Jar;
 
+    /// <summary>A white gear (tint it).</summary>
+    public static Sprite Gear => Drawn.Gear;
+
+    /// <summary>A switch showing its state (untinted).</summary>
+    public static Sprite SwitchOn => Drawn.SwitchOn;
+
+    public static Sprite SwitchOff => Drawn.SwitchOff;
+
     private static Pictures Drawn => World.Current.Service(static _ => new Pictures());
 
     /// <summary>A disc drawn in the colour itself, for pictures shown where no tint follows them (a won colour).</summary>
@@ -76,5 +84,8 @@ public static class CosyStyle
         public readonly Sprite Star = UiPictures.Star();
         public readonly Sprite Crown = UiPictures.Crown();
         public readonly Sprite Jar = UiPictures.Jar();
+        public readonly Sprite Gear = UiPictures.Gear();
+        public readonly Sprite SwitchOn = UiPictures.Switch(true);
+        public readonly Sprite SwitchOff = UiPictures.Switch(false);
     }
 }

@@ -53,12 +53,12 @@ public static class SettingsPopupLayout
         new UiNode(OpenerName, CosyStyle.PillImage(CosyStyle.Peach), new Button(), opener)
         {
             Anchor = new Vector2(1, 1), AnchoredPosition = new Vector2(-110, -250), SizeDelta = new Vector2(140, 140),
-            Children = { new UiNode("Gear", new Image { Sprite = PopupPictures.Gear, Color = CosyStyle.Cocoa, RaycastTarget = false }) { SizeDelta = new Vector2(96, 96) } },
+            Children = { new UiNode("Gear", new Image { Sprite = CosyStyle.Gear, Color = CosyStyle.Cocoa, RaycastTarget = false }) { SizeDelta = new Vector2(96, 96) } },
         }.Build(parent);
         return opener;
     }
 
-    private static ToggleButton Switch() => new() { OnImage = PopupPictures.SwitchOn, OffImage = PopupPictures.SwitchOff };
+    private static ToggleButton Switch() => new() { OnImage = CosyStyle.SwitchOn, OffImage = CosyStyle.SwitchOff };
 
     /// <summary>The setting's name on the left, its switch on the right.</summary>
     private static UiNode SwitchRow(string name, string text, float y, Button button, ToggleButton toggle) =>
@@ -68,7 +68,7 @@ public static class SettingsPopupLayout
             Children =
             {
                 CosyStyle.Label("Label", text, 64, CosyStyle.Cocoa, new Vector2(-190, 0), new Vector2(360, 120)),
-                new UiNode("Switch", new Image { Sprite = PopupPictures.SwitchOff }, button, toggle)
+                new UiNode("Switch", new Image { Sprite = CosyStyle.SwitchOff }, button, toggle)
                 {
                     AnchoredPosition = new Vector2(230, 0), SizeDelta = new Vector2(192, 96),
                 },

@@ -79,10 +79,10 @@ public sealed class HomePopupsSceneTests : IDisposable
         };
         foreach (var (row, toggle, stored) in switches)
         {
-            Assert.Same(PopupPictures.SwitchOn, toggle.GetComponent<Image>()!.Sprite);
+            Assert.Same(CosyStyle.SwitchOn, toggle.GetComponent<Image>()!.Sprite);
             game.Host.Tap(toggle.SceneObject.RectTransform!.ScreenRect.Center);
             Assert.False(stored(), $"{row} is still stored on");
-            Assert.Same(PopupPictures.SwitchOff, toggle.GetComponent<Image>()!.Sprite);
+            Assert.Same(CosyStyle.SwitchOff, toggle.GetComponent<Image>()!.Sprite);
         }
         Assert.False(SoundManager.instance!.bgAS!.IsPlaying);
 
