@@ -22,6 +22,13 @@ public sealed class ScreenCaptures(string directory)
         ScreenCaptureRequests.Current.Listening = true;
     }
 
+    /// <summary>Whether the world asked for a picture that has not been taken yet.</summary>
+    public static bool HasPending(World world)
+    {
+        world.MakeCurrent();
+        return ScreenCaptureRequests.Current.Pending.Count > 0;
+    }
+
     /// <summary>After the frame is drawn: saves one picture per name asked for during it; what a failed save lost is logged.</summary>
     public void Serve(World world, Func<PngPicture?> takePicture)
     {

@@ -4,8 +4,8 @@ namespace Lumora.Desktop;
 
 /// <summary>
 /// Runs the game in a window: the real clock drives a person's frames and nothing ticks while the window is
-/// minimised; an autoplay run plays fixed frames unpaced. The virtual screen is drawn letterboxed and the mouse is
-/// mapped back through the same letterbox.
+/// minimised; an autoplay run plays fixed frames unpaced. The virtual screen follows the window's shape, is drawn
+/// letterboxed and the mouse is mapped back through the same letterbox.
 /// </summary>
 public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopSignal stop)
 {
@@ -23,7 +23,7 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopS
         }
 
         // The bot needs no vsync: it plays fixed frames as fast as the window draws them.
-        using var window = GameWindow.Open(WindowWidth, WindowHeight, Title, paced: !launch.Autoplay);
+        using var window = GameWindow.Open(launch.WindowSize.Width, launch.WindowSize.Height, Title, paced: !launch.Autoplay);
         if (window == null) return ExitCodes.Failure;
         using var session = new DesktopSession(launch);
         using var world = new World(worldOptions with { Headless = false });

@@ -26,12 +26,14 @@ public sealed class DesktopSession : IDisposable
     private readonly UiRenderer ui;
     private readonly DesktopRenderBackend renderBackend;
     private readonly ScenePresenter presenter;
-    private readonly VirtualScreenTarget screen = new(VirtualScreen.Portrait);
+    private readonly VirtualScreenTarget screen = new();
     private readonly DesktopInput input = new();
     private readonly ScreenCaptures? captures;
     private readonly Func<PngPicture?> readPicture;
     // The bot's finger is the only pointer (the mouse would lift it every frame), and its run goes on minimised.
     private readonly bool autoplay;
+    // The bot's frames are drawn at the display's pace at most, so drawing never holds its game back.
+    private readonly PresentPacer? pacer;
 
     /// <param name="fonts">Where to look for the font; by default the --font option, then the system.</param>
     public DesktopSession(LaunchOptions launch, FontLocator? fonts = null)
@@ -46,6 +48,7 @@ public sealed class DesktopSession : IDisposable
         if (launch.ScreenshotDirectory != null) captures = new ScreenCaptures(launch.ScreenshotDirectory);
         readPicture = screen.ReadPicture;
         autoplay = launch.Autoplay;
+        if (autoplay) pacer = new PresentPacer();
     }
 
     public GpuResources Gpu => gpu;
@@ -61,17 +64,19 @@ public sealed class DesktopSession : IDisposable
     }
 
     /// <summary>
-    /// One turn of the window's loop: reads the mouse and keys and runs a frame of the game (a person's game waits
-    /// while the window is minimised), feeds the sound, draws the picture letterboxed, saves the screenshots asked
-    /// for, presents.
+    /// One turn of the window's loop: fits the virtual screen to the window's shape, reads the mouse and keys and
+    /// runs a frame of the game (a person's game waits while the window is minimised), feeds the sound, draws the
+    /// picture letterboxed, saves the screenshots asked for, presents. An autoplay run skips the drawing of frames
+    /// that come sooner than the display could show them.
     /// </summary>
     public void Frame(GameWindow window, GameRun run)
     {
         var world = run.World;
-        var letterbox = Letterbox.Fit(window.Size, screen.Screen.Size);
+        var letterbox = Letterbox.ForWindow(window.Size);
         if (!window.IsMinimised)
         {
             screen.Fit(letterbox);
+            world.Input.SetScreen(letterbox.VirtualSize);
             if (!autoplay) input.Feed(world.Input, letterbox);
         }
         if (!window.IsMinimised || autoplay)
@@ -83,6 +88,13 @@ public sealed class DesktopSession : IDisposable
         // Freeing GPU copies rebinds framebuffers, so it happens outside every picture.
         gpu.Sweep();
 
+        if (pacer?.ShouldPresent(forced: captures != null && ScreenCaptures.HasPending(world)) == false)
+        {
+            // The window's events still have to be read, or it could not be closed.
+            Raylib.PollInputEvents();
+            return;
+        }
+
         Raylib.BeginDrawing();
         world.MakeCurrent();
         screen.Render(presenter, world);
@@ -90,6 +102,7 @@ public sealed class DesktopSession : IDisposable
         screen.Show(letterbox);
         // Presenting also reads the window's events, so it goes on while minimised.
         Raylib.EndDrawing();
+        pacer?.Presented();
     }
 
     public void Dispose()

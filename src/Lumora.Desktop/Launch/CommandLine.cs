@@ -16,12 +16,17 @@ public static class CommandLine
     /// <summary>One option; <see cref="Apply"/> takes its value (empty for a flag) and returns a problem or null.</summary>
     private sealed record Option(string Name, string? ValueName, string Help, Func<Draft, string, string?> Apply);
 
+    private const int MinWindowSide = 100;
+    private const int MaxWindowSide = 8192;
+
     private static readonly Option[] options =
     [
         Flag("--headless", "run without a window: fixed 1/60 s frames, as fast as possible",
             d => d.Launch = d.Launch with { Headless = true }),
         Flag("--autoplay", "let the game play itself",
             d => d.Launch = d.Launch with { Autoplay = true }),
+        Valued("--size", "WxH", $"open the window W × H points large (default {DesktopHost.WindowWidth}x{DesktopHost.WindowHeight})", ParseSize,
+            (d, size) => d.Launch = d.Launch with { WindowSize = size }),
         Valued("--levels", "N", "stop after N levels", ParseCount,
             (d, n) => d.Launch = d.Launch with { Levels = n }),
         Valued("--seed", "S", "seed of the game's random numbers (a whole number)", ParseSeed,
@@ -78,6 +83,8 @@ public static class CommandLine
             if (problem != null) return new CommandLineResult.Invalid(problem);
         }
 
+        if (draft.Launch.Headless && seen.Contains("--size"))
+            return new CommandLineResult.Invalid("--size needs a window and cannot be used with --headless");
         if (draft.Launch.Headless && draft.Launch.ScreenshotDirectory != null)
             return new CommandLineResult.Invalid("--screenshot-dir needs a window and cannot be used with --headless");
 
@@ -111,6 +118,16 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
             ? (n, null)
             : (0, $"needs a whole number of 1 or more, not '{text}'");
+
+    private static ((int, int), string?) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) &&
+            width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide)
+            return ((width, height), null);
+        return (default, $"needs a width and a height between {MinWindowSide} and {MaxWindowSide}, as in 540x960, not '{text}'");
+    }
 
     private static (int, string?) ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)

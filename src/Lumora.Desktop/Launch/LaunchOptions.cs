@@ -6,6 +6,9 @@ public sealed record LaunchOptions
     /// <summary>No window, no GL, no audio: fixed 1/60 s frames as fast as possible.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The window's size in window points when it opens.</summary>
+    public (int Width, int Height) WindowSize { get; init; } = (DesktopHost.WindowWidth, DesktopHost.WindowHeight);
+
     /// <summary>The game plays itself.</summary>
     public bool Autoplay { get; init; }
 

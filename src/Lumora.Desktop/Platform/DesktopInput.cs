@@ -17,7 +17,6 @@ public sealed class DesktopInput
 
     public void Feed(InputState input, Letterbox letterbox)
     {
-        input.SetScreen(letterbox.VirtualSize);
         pointer.Feed(input, letterbox, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (key, raylibKey) in keys)
         {

@@ -9,6 +9,9 @@ namespace Lumora.Desktop;
 /// </summary>
 public readonly record struct Letterbox(Vector2 VirtualSize, Rect Viewport)
 {
+    /// <summary>The virtual screen that follows this window's shape, fitted into it.</summary>
+    public static Letterbox ForWindow(Vector2 windowSize) => Fit(windowSize, VirtualScreen.Fitting(windowSize).Size);
+
     public static Letterbox Fit(Vector2 windowSize, Vector2 virtualSize)
     {
         // A minimised window can report 0 × 0; keep the maths finite.

@@ -10,13 +10,14 @@ namespace Lumora.Desktop;
 /// game lays out on the virtual screen's units; the picture has as many pixels as the window shows it at, so
 /// nothing is drawn finer than it is seen (a 540 × 960 window shades a quarter of the 1080 × 1920 pixels).
 /// </summary>
-public sealed class VirtualScreenTarget(VirtualScreen screen) : IDisposable
+public sealed class VirtualScreenTarget : IDisposable
 {
     private static readonly Raylib_cs.Color barColour = new(0, 0, 0, 255);
     private RenderTexture2D target;
     private bool reported;
 
-    public VirtualScreen Screen { get; } = screen;
+    /// <summary>The virtual screen of the letterbox last fitted.</summary>
+    public VirtualScreen Screen { get; private set; } = VirtualScreen.Portrait;
 
     public int PixelWidth => target.Texture.Width;
     public int PixelHeight => target.Texture.Height;
@@ -24,6 +25,7 @@ public sealed class VirtualScreenTarget(VirtualScreen screen) : IDisposable
     /// <summary>Gives the picture the size of the letterbox's viewport, making it anew only when that changed.</summary>
     public void Fit(Letterbox letterbox)
     {
+        Screen = new VirtualScreen((int)letterbox.VirtualSize.X, (int)letterbox.VirtualSize.Y);
         var width = (int)letterbox.Viewport.Width;
         var height = (int)letterbox.Viewport.Height;
         if (target.Id != 0 && width == PixelWidth && height == PixelHeight) return;

@@ -23,6 +23,12 @@ public sealed class Camera : Behaviour
     /// <summary>Half the height of the orthographic view in world units.</summary>
     public float OrthographicSize { get => orthographicSize; set => orthographicSize = MathF.Max(MathF.Abs(value), 1e-5f); }
 
+    /// <summary>
+    /// Width over height below which the view widens vertically to keep the breadth it has at this aspect: a
+    /// taller screen then sees more above and below instead of less at the sides. Zero (the default) never widens.
+    /// </summary>
+    public float FitWidthAspect { get; set; }
+
     public float NearClipPlane { get; set; } = 0.3f;
     public float FarClipPlane { get; set; } = 1000f;
 
@@ -70,9 +76,10 @@ public sealed class Camera : Behaviour
         get
         {
             var (near, far) = ClipPlanes;
+            var (halfWidth, halfHeight) = HalfExtentsAt(1f);
             return Orthographic
-                ? Matrix4x4.CreateOrthographicLeftHanded(2f * orthographicSize * Aspect, 2f * orthographicSize, near, far)
-                : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * MathUtil.Deg2Rad, Aspect, near, far);
+                ? Matrix4x4.CreateOrthographicLeftHanded(2f * halfWidth, 2f * halfHeight, near, far)
+                : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(2f * MathF.Atan(halfHeight), Aspect, near, far);
         }
     }
 
@@ -129,8 +136,10 @@ public sealed class Camera : Behaviour
     /// <summary>Half the visible width and height at a depth.</summary>
     private (float HalfWidth, float HalfHeight) HalfExtentsAt(float depth)
     {
+        var aspect = Aspect;
         var halfHeight = Orthographic ? orthographicSize : depth * MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
-        return (halfHeight * Aspect, halfHeight);
+        if (aspect < FitWidthAspect) halfHeight *= FitWidthAspect / aspect;
+        return (halfHeight * aspect, halfHeight);
     }
 
     /// <summary>Planes a projection can be built from, whatever was assigned.</summary>

@@ -15,6 +15,8 @@ public static class ShopSetLayout
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.FieldOfView = 40;
+        // The stage is framed for 9:16; taller screens see more wall and floor, never less of the pails.
+        camera.FitWidthAspect = 9f / 16f;
         camera.ClearColor = CosyStyle.Cream;
         camera.Transform.Position = new Vector3(0, 0.6f, -7.5f);
         camera.Transform.EulerAngles = new Vector3(6, 0, 0);
@@ -22,7 +24,8 @@ public static class ShopSetLayout
         RenderSettings.Current.AmbientColor = Ambient;
 
         var meshes = new ShapeMeshes();
-        Block("Floor", meshes.Cube, StagePalette.Tiles, new Vector3(0, -1.6f, 2), new Vector3(12, 0.1f, 10));
+        // Deep enough towards the camera that the tallest screen sees no edge below it.
+        Block("Floor", meshes.Cube, StagePalette.Tiles, new Vector3(0, -1.6f, 1), new Vector3(12, 0.1f, 12));
         BackWall(meshes);
         Block("Counter", meshes.Cube, StagePalette.Wood, new Vector3(0, -1.25f, 1.2f), new Vector3(5, 0.7f, 0.8f));
         Block("CounterTop", meshes.Cube, CosyStyle.Peach, new Vector3(0, -0.88f, 1.2f), new Vector3(5.2f, 0.06f, 0.9f));
