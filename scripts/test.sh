@@ -30,32 +30,11 @@ install_missing_packages() {
     fi
 }
 
-xvfb_pid=""
-stop_display() { [[ -n $xvfb_pid ]] && kill "$xvfb_pid" 2>/dev/null; }
-trap stop_display EXIT
+source scripts/xvfb.sh
 
 start_display() {
     [[ -n ${DISPLAY:-} ]] && return
-    if ! command -v Xvfb >/dev/null; then
-        echo "test.sh: no DISPLAY and no Xvfb; the window tests will fail." >&2
-        return
-    fi
-    local ready
-    ready=$(mktemp)
-    # Xvfb picks a free display number and writes it once it accepts connections.
-    Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$ready" 2>/dev/null &
-    xvfb_pid=$!
-    for _ in $(seq 100); do
-        [[ -s $ready ]] && break
-        sleep 0.1
-    done
-    if [[ -s $ready ]]; then
-        export DISPLAY=":$(tr -d '[:space:]' <"$ready")"
-        echo "test.sh: started Xvfb on $DISPLAY"
-    else
-        echo "test.sh: Xvfb did not start; the window tests will fail." >&2
-    fi
-    rm -f "$ready"
+    start_xvfb 1280x1024x24 || echo "test.sh: no display; the window tests will fail." >&2
 }
 
 # Sums one attribute of the Counters element over every results file.

@@ -23,6 +23,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir save --report out/run.json", "report=out/run.json data=save")]
     [InlineData("--font {file}", "font={file}")]
     [InlineData("--data-dir {file}x", "data={file}x")]
+    [InlineData("--size 1080x2340 --autoplay", "size=1080x2340 autoplay")]
+    [InlineData("--size=100X8192", "size=100x8192")]
     public void Good_command_lines_fill_the_options(string commandLine, string expected)
     {
         var run = Assert.IsType<CommandLineResult.Run>(CommandLine.Parse(Split(commandLine)));
@@ -58,6 +60,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir {file}", "--data-dir needs a folder, but '{file}' is a file")]
     [InlineData("--report {folder}", "--report needs a file, but '{folder}' is a folder")]
     [InlineData("--font {folder}/missing.ttf", "--font needs an existing file, but '{folder}/missing.ttf' was not found")]
+    [InlineData("--size 540", "--size needs a width and a height between 100 and 8192, as in 540x960, not '540'")]
+    [InlineData("--size 99x960", "--size needs a width and a height between 100 and 8192, as in 540x960, not '99x960'")]
+    [InlineData("--size 540x-960", "--size needs a width and a height between 100 and 8192, as in 540x960, not '540x-960'")]
+    [InlineData("--size 540x960x2", "--size needs a width and a height between 100 and 8192, as in 540x960, not '540x960x2'")]
+    [InlineData("--headless --size 540x960", "--size needs a window and cannot be used with --headless")]
     [InlineData("--headless --screenshot-dir shots", "--screenshot-dir needs a window and cannot be used with --headless")]
     public void Bad_command_lines_say_what_is_wrong(string commandLine, string message)
     {
@@ -83,6 +90,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var l = run.Launch;
         var parts = new List<string>();
+        if (l.WindowSize != (DesktopHost.WindowWidth, DesktopHost.WindowHeight)) parts.Add($"size={l.WindowSize.Width}x{l.WindowSize.Height}");
         if (l.Headless) parts.Add("headless");
         if (l.Autoplay) parts.Add("autoplay");
         if (l.Levels != null) parts.Add($"levels={l.Levels}");

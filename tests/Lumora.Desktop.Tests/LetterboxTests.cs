@@ -43,6 +43,22 @@ public sealed class LetterboxTests
     }
 
     [Theory]
+    [InlineData(540, 960, 1920, 0, 0, 540, 960)] // 9:16: the reference picture
+    [InlineData(1080, 2340, 2340, 0, 0, 1080, 2340)] // 9:19.5: a taller picture fills the window, no bars
+    [InlineData(541, 960, 1920, 0, 0, 540, 960)] // a little wider than 9:16 keeps the shortest picture
+    [InlineData(1920, 1080, 1920, 656, 0, 608, 1080)] // landscape: bars left and right
+    [InlineData(500, 1500, 2520, 0, 166, 500, 1167)] // taller than 9:21: bars above and below
+    [InlineData(0, 0, 1920, 0, 0, 1, 1)] // minimised
+    public void The_picture_follows_the_windows_shape_within_9_16_and_9_21(float windowWidth, float windowHeight,
+        int pictureHeight, float x, float y, float width, float height)
+    {
+        var letterbox = Letterbox.ForWindow(new Vector2(windowWidth, windowHeight));
+
+        Assert.Equal(new Vector2(VirtualScreen.LayoutWidth, pictureHeight), letterbox.VirtualSize);
+        Assert.Equal(new Rect(x, y, width, height), letterbox.Viewport);
+    }
+
+    [Theory]
     [InlineData(656, 0, true)]
     [InlineData(1263, 1079, true)]
     [InlineData(655, 540, false)]

@@ -72,6 +72,28 @@ public sealed class CameraTests : IDisposable
     }
 
     [Theory]
+    // 90° vertical view at depth 5 (or an orthographic half height of 5): the right edge is 5 × aspect across.
+    [InlineData(false, 1080, 1920, 2.8125f)] // exactly the fitted aspect: nothing widens
+    [InlineData(false, 1080, 2340, 2.8125f)] // taller: the breadth of 9:16 is kept, the height grows
+    [InlineData(true, 1080, 2340, 2.8125f)]
+    [InlineData(false, 1920, 1080, 8.8889f)] // wider than the fitted aspect: the vertical view rules
+    public void FitWidthAspect_KeepsTheBreadthOnTallerScreens_AndPicksAgree(bool orthographic, float width, float height, float rightEdge)
+    {
+        var camera = new SceneObject("c").AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        camera.FieldOfView = 90;
+        camera.OrthographicSize = 5;
+        camera.FitWidthAspect = 9f / 16f;
+        host.Input.SetScreen(new Vector2(width, height));
+        var edge = new Vector3(rightEdge, 0, 5);
+
+        Assert.Equal(1f, camera.WorldToViewportPoint(edge).X, 3);
+        var clip = Vector4.Transform(new Vector4(edge, 1), camera.ViewMatrix * camera.ProjectionMatrix);
+        Assert.Equal(1f, clip.X / clip.W, 3);
+        AssertClose(edge, camera.ViewportToWorldPoint(new Vector3(1, 0.5f, 5)));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void ScreenPointToRay_PassesThroughTheWorldPointSeenThere(bool orthographic)
