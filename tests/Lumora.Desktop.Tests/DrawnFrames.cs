@@ -109,6 +109,9 @@ public sealed class Picture
             yield return AtScreen(x, y);
     }
 
+    /// <summary>How many different colours the picture holds.</summary>
+    public int DistinctColours() => pixels.Select(p => (p.R, p.G, p.B)).Distinct().Count();
+
     public static bool Near(Raylib_cs.Color a, Raylib_cs.Color b, int tolerance = 3) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
