@@ -22,18 +22,23 @@ public sealed class ScreenCaptures(string directory)
         ScreenCaptureRequests.Current.Listening = true;
     }
 
-    /// <summary>Whether the world asked for a picture that has not been taken yet.</summary>
-    public static bool HasPending(World world)
+    /// <summary>Whether the world asked for a picture that can be taken now (nothing covers the screen).</summary>
+    public static bool HasPictureDue(World world)
     {
         world.MakeCurrent();
-        return ScreenCaptureRequests.Current.Pending.Count > 0;
+        return ScreenCaptureRequests.Current.PictureDue;
     }
 
-    /// <summary>After the frame is drawn: saves one picture per name asked for during it; what a failed save lost is logged.</summary>
-    public void Serve(World world, Func<PngPicture?> takePicture)
+    /// <summary>
+    /// After the frame is drawn: saves one picture per name asked for, once nothing covers the screen (or at
+    /// <paramref name="lastFrame"/>, when no later frame would show it); what a failed save lost is logged.
+    /// </summary>
+    public void Serve(World world, Func<PngPicture?> takePicture, bool lastFrame)
     {
         world.MakeCurrent();
-        ScreenCaptureRequests.Current.TakePending(names);
+        var requests = ScreenCaptureRequests.Current;
+        if (!lastFrame && !requests.PictureDue) return;
+        requests.TakePending(names);
         if (names.Count == 0) return;
         if (!EnsureDirectory()) return;
         var picture = takePicture();

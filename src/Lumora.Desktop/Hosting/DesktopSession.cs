@@ -88,7 +88,8 @@ public sealed class DesktopSession : IDisposable
         // Freeing GPU copies rebinds framebuffers, so it happens outside every picture.
         gpu.Sweep();
 
-        if (pacer?.ShouldPresent(forced: captures != null && ScreenCaptures.HasPending(world)) == false)
+        var lastFrame = run.ShouldStop;
+        if (pacer?.ShouldPresent(forced: captures != null && (lastFrame || ScreenCaptures.HasPictureDue(world))) == false)
         {
             // The window's events still have to be read, or it could not be closed.
             Raylib.PollInputEvents();
@@ -98,7 +99,7 @@ public sealed class DesktopSession : IDisposable
         Raylib.BeginDrawing();
         world.MakeCurrent();
         screen.Render(presenter, world);
-        captures?.Serve(world, readPicture);
+        captures?.Serve(world, readPicture, lastFrame);
         screen.Show(letterbox);
         // Presenting also reads the window's events, so it goes on while minimised.
         Raylib.EndDrawing();

@@ -14,6 +14,15 @@ public sealed class ScreenCaptureRequests
     /// <summary>Set by a host that saves the pictures.</summary>
     public bool Listening { get; set; }
 
+    /// <summary>
+    /// Set by the game: whether something hides the whole screen for now (a flash, an ad). Pictures asked for
+    /// meanwhile wait until the screen shows again, so each one shows what it was asked for.
+    /// </summary>
+    public Func<bool>? ScreenCovered { get; set; }
+
+    /// <summary>Whether a picture is asked for and the screen can be seen.</summary>
+    public bool PictureDue => pending.Count > 0 && ScreenCovered?.Invoke() != true;
+
     /// <summary>Names asked for since the host last took them, oldest first.</summary>
     public IReadOnlyList<string> Pending => pending;
 

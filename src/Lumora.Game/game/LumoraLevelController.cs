@@ -39,8 +39,6 @@ public sealed class LumoraLevelController : LevelController<LumoraLevelControlle
 
     protected override void ClearAllLevelObjects() { }
 
-    protected override bool ScreenCovered => blackboard.Get<FlashEffect>() is { IsFlashing: true };
-
     // The reveal and set-up phases read these from the level's blackboard; a scene whose settings list leaves
     // them out still gets the game's own.
     protected override void OnSetupLevel()

@@ -291,17 +291,8 @@ public abstract class LevelController<TLevelController, TLevel, TInventory> : Si
         }
         LevelPhaseProgress?.SetCurrent(nextPhase);
         yield return nextPhase.Enter();
-        // A run with a screenshot folder keeps a picture of every phase once it is in and nothing covers it.
-        if (ScreenCaptureRequests.Current.Listening) StartRoutine(RequestPictureWhenUncovered(nextPhase.Name));
-    }
-
-    /// <summary>Whether something hides the whole screen for now (a flash), so a picture would show nothing of the phase.</summary>
-    protected virtual bool ScreenCovered => false;
-
-    private IEnumerator RequestPictureWhenUncovered(string phaseName)
-    {
-        while (ScreenCovered) yield return null;
-        ScreenCaptureRequests.Request(phaseName);
+        // A run with a screenshot folder keeps a picture of every phase once it is in.
+        ScreenCaptureRequests.Request(nextPhase.Name);
     }
 
     private IEnumerator SubjectJump()

@@ -1,7 +1,8 @@
 using Lumora.Engine;
+using Lumora.Engine.Rendering;
 using Quenlo.Norvo.Startup;
 
-/// <summary>Starts the game in a world: the start-up hooks, the two scenes, then the pre-load scene.</summary>
+/// <summary>Starts the game in a world: the start-up hooks, what hides the screen from pictures, the two scenes, then the pre-load scene.</summary>
 public static class LumoraGame
 {
     public const string PreLoadSceneName = "PreLoad";
@@ -10,6 +11,7 @@ public static class LumoraGame
     public static void Install(World world)
     {
         StartupHooks.Install(world);
+        world.Service(static _ => new ScreenCaptureRequests()).ScreenCovered = ScreenCover.IsCovered;
         world.Scenes.Register(PreLoadSceneName, _ => PreLoadSceneLayout.Build(GameSceneName));
         world.Scenes.Register(GameSceneName, _ => GameSceneLayout.Build());
         world.Scenes.LoadScene(PreLoadSceneName);

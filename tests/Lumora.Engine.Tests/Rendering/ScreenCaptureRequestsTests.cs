@@ -30,4 +30,21 @@ public sealed class ScreenCaptureRequestsTests : IDisposable
         ScreenCaptureRequests.Current.TakePending(names);
         Assert.Empty(names);
     }
+
+    [Fact]
+    public void APicture_IsDueOnlyWhileNothingCoversTheScreen()
+    {
+        var requests = ScreenCaptureRequests.Current;
+        requests.Listening = true;
+        var covered = true;
+        requests.ScreenCovered = () => covered;
+        Assert.False(requests.PictureDue);
+
+        ScreenCaptureRequests.Request("FlashPhase");
+        Assert.False(requests.PictureDue);
+
+        covered = false;
+        Assert.True(requests.PictureDue);
+        Assert.Equal(["FlashPhase"], requests.Pending);
+    }
 }
