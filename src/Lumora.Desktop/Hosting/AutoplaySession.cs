@@ -12,7 +12,7 @@ public sealed class AutoplaySession(LaunchOptions launch) : IDisposable
 {
     /// <summary>
     /// Game time per frame in both hosts, whatever the real frame took: a run plays the same with or without a
-    /// window, and a window shows it as fast as it can draw.
+    /// window, and a window plays it as fast as it can, drawing about 60 of its frames a second.
     /// </summary>
     public const float FrameSeconds = 1f / 60f;
 

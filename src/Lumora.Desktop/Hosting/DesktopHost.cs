@@ -4,7 +4,7 @@ namespace Lumora.Desktop;
 
 /// <summary>
 /// Runs the game in a window: the real clock drives a person's frames and nothing ticks while the window is
-/// minimised; an autoplay run plays fixed frames unpaced. The virtual screen follows the window's shape, is drawn
+/// minimised; an autoplay run plays fixed frames unpaced and draws about 60 of them a second. The virtual screen follows the window's shape, is drawn
 /// letterboxed and the mouse is mapped back through the same letterbox.
 /// </summary>
 public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopSignal stop)
@@ -22,7 +22,7 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopS
             return ExitCodes.Failure;
         }
 
-        // The bot needs no vsync: it plays fixed frames as fast as the window draws them.
+        // The bot needs no vsync: it plays fixed frames as fast as it can and paces its own pictures.
         using var window = GameWindow.Open(launch.WindowSize.Width, launch.WindowSize.Height, Title, paced: !launch.Autoplay);
         if (window == null) return ExitCodes.Failure;
         using var session = new DesktopSession(launch);
