@@ -45,6 +45,7 @@ failed=0
 for size in $sizes; do
     run="$out/$size"
     rm -rf "$run"
+    mkdir -p "$run"
     echo "screenshots.sh: $size, $levels levels, seed $seed"
     dotnet "$program" --autoplay --size "$size" --levels "$levels" --seed "$seed" --data-dir "$run/data" \
         --screenshot-dir "$run/pictures" --report "$run/report.json" >"$run.log" 2>&1
