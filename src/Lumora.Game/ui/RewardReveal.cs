@@ -27,6 +27,8 @@ public abstract class RewardReveal : Behaviour
     public Image? BackroundImage;
 
     [NonSerialized] protected bool screenTapped;
+    // The dimming backdrop fades back in to the see-through shade it was made with, not to an opaque one.
+    [NonSerialized] private float? backdropAlpha;
     [NonSerialized] private bool showingReward;
 
     public bool ShowingReward => showingReward;
@@ -67,11 +69,12 @@ public abstract class RewardReveal : Behaviour
         Star2.OrNull()?.SetActive(false);
         Rays.OrNull()?.SetActive(false);
         if (RewardBannerCanvasGroup != null) RewardBannerCanvasGroup.Alpha = 0f;
+        backdropAlpha ??= BackroundImage?.Color.A;
         foreach (var graphic in new Graphic?[] { ItemImage, BackroundImage, caption, BottomText })
             if (graphic != null) graphic.Color = graphic.Color with { A = 0f };
         foreach (var transform in new[] { BottomText?.Transform, RewardBannerCanvasGroup?.Transform, Rays?.Transform, ItemImage?.Transform })
             if (transform != null) transform.LocalScale = HalfScale;
-        BackroundImage?.DOFade(1f, t.NewChiselInitialDelay);
+        BackroundImage?.DOFade(backdropAlpha ?? 1f, t.NewChiselInitialDelay);
         yield return Wait.Seconds(t.NewChiselInitialDelay);
 
         caption?.DOFade(1f, 0.3f);

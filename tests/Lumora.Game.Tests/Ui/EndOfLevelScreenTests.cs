@@ -75,6 +75,22 @@ public sealed class EndOfLevelScreenTests : IDisposable
     }
 
     [Fact]
+    public void Every_reward_dims_the_screen_to_its_see_through_shade_not_to_black()
+    {
+        var reward = EndOfLevelLayouts.NewChiselReward();
+        var shade = reward.BackroundImage!.Color.A;
+        for (var showing = 0; showing < 2; showing++)
+        {
+            reward.StartRoutine(reward.ShowReward(null));
+            f.Host.StepSeconds(2f);
+            Assert.Equal(shade, reward.BackroundImage.Color.A, 3);
+            reward.TapToContinueClickHandler();
+            f.Host.Step(2);
+        }
+        Assert.True(shade < 1f);
+    }
+
+    [Fact]
     public void The_reveal_hint_fades_in_after_its_delay_and_hiding_clears_it_at_once()
     {
         var reveal = EndOfLevelLayouts.Reveal();

@@ -189,12 +189,13 @@ public static class EndOfLevelLayouts
                     },
                 },
                 new UiNode("Particles", particles, ParticleLooks.ScreenSparkles(particles)) { AnchoredPosition = new Vector2(0, 80) },
-                new UiNode("TopText", top) { AnchoredPosition = new Vector2(0, 620), SizeDelta = new Vector2(1000, 140) },
                 new UiNode("Banner", banner)
                 {
                     AnchoredPosition = new Vector2(0, 460), SizeDelta = new Vector2(900, 160),
                     Children = { ShopLook.PillImage("Ribbon", ShopLook.Rose, Vector2.Zero, new Vector2(900, 160)) },
                 },
+                // The caption is written on the ribbon.
+                new UiNode("TopText", top) { AnchoredPosition = new Vector2(0, 460), SizeDelta = new Vector2(860, 140) },
                 MoneyJarLayout.Star("Star1", new Vector2(-360, 560)),
                 MoneyJarLayout.Star("Star2", new Vector2(360, 560)),
                 new UiNode("ItemImage", item) { AnchoredPosition = new Vector2(0, 80), SizeDelta = new Vector2(420, 420) },
