@@ -17,7 +17,7 @@ public static class CosyStyle
     public static readonly Color Cocoa = new(0.42f, 0.27f, 0.2f);
     public static readonly Color Shade = new(0.3f, 0.2f, 0.15f, 0.18f);
     public static readonly Color Honey = new(0.98f, 0.72f, 0.33f);
-    public static readonly Color Dim = new(0.18f, 0.1f, 0.06f, 0.7f);
+    public static readonly Color Dim = new(0.18f, 0.1f, 0.06f, 0.88f);
 
     /// <summary>
     /// A chunky rounded shape with a darker rim and a soft shadow that stretches along its middle (sliced), for
