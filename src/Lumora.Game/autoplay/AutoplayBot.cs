@@ -50,7 +50,7 @@ public sealed class AutoplayBot : Behaviour
     {
         hand = AutoplayHand.For(World.Current);
         random = World.Current.Random;
-        shop = new ShopMoves(Tap, Record);
+        shop = new ShopMoves(this);
         dayEnd = new DayEndMoves(this);
         vip = new VipMoves(this);
         colorShop = new ColorShopMoves(this);

@@ -116,7 +116,7 @@ public static class ShopRoomLayout
         burst.Main.StartLifetime = 0.9f;
         burst.Main.StartSpeed = 3f;
         burst.Main.StartSize = 0.05f;
-        burst.Main.StartColor = ShopLook.Honey;
+        burst.Main.StartColor = CosyStyle.Honey;
         burst.Main.GravityModifier = 0.6f;
         burst.Emission.RateOverTime = 0;
         burst.Emission.Bursts = [new ParticleBurst(0, 40)];

@@ -76,6 +76,30 @@ public static class CosyStyle
             Children = { Label("Label", text, fontSize, Cocoa, Vector2.Zero, size) },
         };
 
+    /// <summary>A pill-shaped node carrying <paramref name="more"/> components beside its image.</summary>
+    public static UiNode PillNode(string name, Color color, Vector2 position, Vector2 size, bool active = true, params Component[] more) =>
+        new(name, [PillImage(color), .. more])
+        {
+            AnchoredPosition = position,
+            SizeDelta = size,
+            Active = active,
+        };
+
+    /// <summary>A pill button with its caption, placed from the parent's centre.</summary>
+    public static UiNode PillButton(string name, string caption, Color color, Vector2 position, Vector2 size, bool active = true, params Component[] more)
+    {
+        var node = PillNode(name, color, position, size, active, [new Button(), .. more]);
+        node.Children.Add(Label("Label", caption, 56, Cocoa, Vector2.Zero, size));
+        return node;
+    }
+
+    /// <summary>The node with the children added, for nesting inside a tree's initialiser.</summary>
+    public static UiNode With(this UiNode node, params UiNode[] children)
+    {
+        node.Children.AddRange(children);
+        return node;
+    }
+
     private sealed class Pictures
     {
         public readonly Sprite Disc = UiPictures.Disc();

@@ -16,8 +16,8 @@ public static class EndOfLevelLayouts
     public static RevealScreen Reveal(Transform? parent = null)
     {
         var screen = new RevealScreen();
-        var praise = new Text { Value = "", FontSize = 120, Color = ShopLook.Honey, RaycastTarget = false };
-        var hint = new Text { Value = RevealScreen.TapToContinueCaption, FontSize = 52, Color = ShopLook.Cream with { A = 0f }, RaycastTarget = false };
+        var praise = new Text { Value = "", FontSize = 120, Color = CosyStyle.Honey, RaycastTarget = false };
+        var hint = new Text { Value = RevealScreen.TapToContinueCaption, FontSize = 52, Color = CosyStyle.Cream with { A = 0f }, RaycastTarget = false };
         var animator = new Animator { Controller = RevealScreen.PraiseController() };
         var tap = new Button();
         new UiNode("RevealScreen", new Canvas { SortingOrder = RevealSortingOrder }, new CanvasScaler(), screen)
@@ -47,16 +47,16 @@ public static class EndOfLevelLayouts
         var more = new Button();
         var coin = new Image { Sprite = CosyStyle.Coin, RaycastTarget = false };
         var flyer = new SpriteFlyer { CoinImageTemplate = coin, Destination = moneyHolder, DestinationParticleSystem = ParticleLooks.CoinBurstAt(moneyHolder) };
-        var fill = new Image { Sprite = ShopLook.Pill, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, Color = ShopLook.Mint, FillAmount = 0f };
+        var fill = new Image { Sprite = CosyStyle.Pill, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, Color = CosyStyle.Mint, FillAmount = 0f };
         var bar = new ProgressBar { ProgressFill = fill };
-        var percent = new Text { Value = "0%", FontSize = 64, Color = ShopLook.Cocoa, RaycastTarget = false };
+        var percent = new Text { Value = "0%", FontSize = 64, Color = CosyStyle.Cocoa, RaycastTarget = false };
         var counter = new AnimatedCounter { Text = percent };
         var groups = (request: new CanvasGroup(), accuracy: new CanvasGroup(), reward: new CanvasGroup(), claim: new CanvasGroup(),
             reset: new CanvasGroup(), noThanks: new CanvasGroup());
-        var request = new Image { Color = ShopLook.Cocoa, RaycastTarget = false };
-        var bannerText = new Text { Value = TallyScreen.BannerCaption, FontSize = 84, Color = ShopLook.Cream with { A = 0f }, RaycastTarget = false };
-        var praise = new Text { Value = "", FontSize = 72, Color = ShopLook.Honey, RaycastTarget = false };
-        var money = new Text { Value = "+0", FontSize = 96, Color = ShopLook.Cocoa, RaycastTarget = false };
+        var request = new Image { Color = CosyStyle.Cocoa, RaycastTarget = false };
+        var bannerText = new Text { Value = TallyScreen.BannerCaption, FontSize = 84, Color = CosyStyle.Cream with { A = 0f }, RaycastTarget = false };
+        var praise = new Text { Value = "", FontSize = 72, Color = CosyStyle.Honey, RaycastTarget = false };
+        var money = new Text { Value = "+0", FontSize = 96, Color = CosyStyle.Cocoa, RaycastTarget = false };
 
         var root = new UiNode("TallyScreen", new Canvas { SortingOrder = TallySortingOrder }, new CanvasScaler(), s)
         {
@@ -68,12 +68,12 @@ public static class EndOfLevelLayouts
                     AnchoredPosition = new Vector2(0, 600), SizeDelta = new Vector2(440, 440),
                     Children =
                     {
-                        ShopLook.PillImage("Card", ShopLook.Cream, Vector2.Zero, new Vector2(440, 440)),
-                        ShopLook.Label("Caption", TallyScreen.RequestCaption, 44, ShopLook.Cocoa, new Vector2(0, 170), new Vector2(400, 70)),
+                        CosyStyle.PillNode("Card", CosyStyle.Cream, Vector2.Zero, new Vector2(440, 440)),
+                        CosyStyle.Label("Caption", TallyScreen.RequestCaption, 44, CosyStyle.Cocoa, new Vector2(0, 170), new Vector2(400, 70)),
                         new UiNode("RequestImage", request) { AnchoredPosition = new Vector2(0, -30), SizeDelta = new Vector2(300, 300) },
                     },
                 },
-                ShopLook.PillImage("Banner", ShopLook.Rose, new Vector2(0, 190), TallyScreen.BannerStartSize, active: false)
+                CosyStyle.PillNode("Banner", CosyStyle.Rose, new Vector2(0, 190), TallyScreen.BannerStartSize, active: false)
                     .With(new UiNode("BannerText", bannerText) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(1000, 200) }),
                 new UiNode("Accuracy", groups.accuracy)
                 {
@@ -86,7 +86,7 @@ public static class EndOfLevelLayouts
                             AnchoredPosition = new Vector2(-80, -50), SizeDelta = new Vector2(700, 70),
                             Children =
                             {
-                                ShopLook.PillImage("Track", ShopLook.Cream, Vector2.Zero, new Vector2(700, 70)),
+                                CosyStyle.PillNode("Track", CosyStyle.Cream, Vector2.Zero, new Vector2(700, 70)),
                                 new UiNode("Fill", fill) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(700, 70) },
                             },
                         },
@@ -98,7 +98,7 @@ public static class EndOfLevelLayouts
                     AnchoredPosition = new Vector2(0, -380), SizeDelta = new Vector2(520, 140),
                     Children =
                     {
-                        ShopLook.PillImage("Card", ShopLook.Cream, Vector2.Zero, new Vector2(520, 140)),
+                        CosyStyle.PillNode("Card", CosyStyle.Cream, Vector2.Zero, new Vector2(520, 140)),
                         new UiNode("Coin", coin) { AnchoredPosition = new Vector2(-150, 0), SizeDelta = new Vector2(90, 90) },
                         new UiNode("MoneyCount", money) { AnchoredPosition = new Vector2(50, 0), SizeDelta = new Vector2(320, 120) },
                     },
@@ -106,12 +106,12 @@ public static class EndOfLevelLayouts
                 new UiNode("Claim", groups.claim)
                 {
                     AnchoredPosition = new Vector2(0, -580), SizeDelta = new Vector2(680, 160),
-                    Children = { ShopLook.PillButton("ClaimButton", TallyScreen.ClaimCaption, ShopLook.Honey, Vector2.Zero, new Vector2(680, 160), true, claim) },
+                    Children = { CosyStyle.PillButton("ClaimButton", TallyScreen.ClaimCaption, CosyStyle.Honey, Vector2.Zero, new Vector2(680, 160), true, claim) },
                 },
                 new UiNode("Reset", groups.reset)
                 {
                     AnchoredPosition = new Vector2(0, -760), SizeDelta = new Vector2(560, 130),
-                    Children = { ShopLook.PillButton("ResetButton", TallyScreen.ResetCaption, ShopLook.Mint, Vector2.Zero, new Vector2(560, 130), true, reset) },
+                    Children = { CosyStyle.PillButton("ResetButton", TallyScreen.ResetCaption, CosyStyle.Mint, Vector2.Zero, new Vector2(560, 130), true, reset) },
                 },
                 new UiNode("NoThanks", groups.noThanks)
                 {
@@ -121,11 +121,11 @@ public static class EndOfLevelLayouts
                         new UiNode("NoThanksButton", new Image { Color = Color.White with { A = 0f } }, noThanks)
                         {
                             AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(460, 90),
-                            Children = { ShopLook.Label("Label", TallyScreen.NoThanksCaption, 48, ShopLook.Cocoa, Vector2.Zero, new Vector2(460, 90)) },
+                            Children = { CosyStyle.Label("Label", TallyScreen.NoThanksCaption, 48, CosyStyle.Cocoa, Vector2.Zero, new Vector2(460, 90)) },
                         },
                     },
                 },
-                ShopLook.PillButton("BtnMore", MoreGamesCaption, ShopLook.Cream, new Vector2(-380, 860), new Vector2(260, 100), false, more),
+                CosyStyle.PillButton("BtnMore", MoreGamesCaption, CosyStyle.Cream, new Vector2(-380, 860), new Vector2(260, 100), false, more),
             },
         }.Build(parent);
 
@@ -160,15 +160,15 @@ public static class EndOfLevelLayouts
     public static NewChiselRewardScreen NewChiselReward(Transform? parent = null)
     {
         var screen = new NewChiselRewardScreen();
-        var background = new Image { Color = ShopLook.Dim };
+        var background = new Image { Color = CosyStyle.Dim };
         var popup = new Popup { BackgroundImage = background };
         var item = new Image { RaycastTarget = false };
-        var top = new Text { Value = NewChiselRewardScreen.TopCaption, FontSize = 80, Color = ShopLook.Cream, RaycastTarget = false };
-        var bottom = new Text { Value = NewChiselRewardScreen.BottomCaption, FontSize = 52, Color = ShopLook.Cream, RaycastTarget = false };
+        var top = new Text { Value = NewChiselRewardScreen.TopCaption, FontSize = 80, Color = CosyStyle.Cream, RaycastTarget = false };
+        var bottom = new Text { Value = NewChiselRewardScreen.BottomCaption, FontSize = 52, Color = CosyStyle.Cream, RaycastTarget = false };
         var banner = new CanvasGroup();
         var rays = new Rays();
-        var ray1 = new Image { Sprite = ShopLook.Pill, Color = ShopLook.Honey with { A = 0.35f }, RaycastTarget = false };
-        var ray2 = new Image { Sprite = ShopLook.Pill, Color = ShopLook.Cream with { A = 0.3f }, RaycastTarget = false };
+        var ray1 = new Image { Sprite = CosyStyle.Pill, Color = CosyStyle.Honey with { A = 0.35f }, RaycastTarget = false };
+        var ray2 = new Image { Sprite = CosyStyle.Pill, Color = CosyStyle.Cream with { A = 0.3f }, RaycastTarget = false };
         rays.Ray1 = ray1;
         rays.Ray2 = ray2;
         var particles = new ParticleSystem();
@@ -192,7 +192,7 @@ public static class EndOfLevelLayouts
                 new UiNode("Banner", banner)
                 {
                     AnchoredPosition = new Vector2(0, 460), SizeDelta = new Vector2(900, 160),
-                    Children = { ShopLook.PillImage("Ribbon", ShopLook.Rose, Vector2.Zero, new Vector2(900, 160)) },
+                    Children = { CosyStyle.PillNode("Ribbon", CosyStyle.Rose, Vector2.Zero, new Vector2(900, 160)) },
                 },
                 // The caption is written on the ribbon.
                 new UiNode("TopText", top) { AnchoredPosition = new Vector2(0, 460), SizeDelta = new Vector2(860, 140) },

@@ -17,7 +17,7 @@ public static class ItemUnlockProgressionLayout
         var fill = new Image
         {
             Sprite = CosyStyle.Pill, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillOrigin = FillOrigin.Left,
-            Color = ShopLook.Honey, RaycastTarget = false,
+            Color = CosyStyle.Honey, RaycastTarget = false,
         };
         var bar = new ProgressBar { ProgressFill = fill };
         var percent = new Text { Alignment = TextAnchor.MiddleCenter };
@@ -67,7 +67,7 @@ public static class ItemUnlockProgressionLayout
         sparks.Main.StartLifetime = 0.6f;
         sparks.Main.StartSpeed = 300f;
         sparks.Main.StartSize = 18f;
-        sparks.Main.StartColor = ShopLook.Honey;
+        sparks.Main.StartColor = CosyStyle.Honey;
         sparks.Emission.RateOverTime = 0;
         sparks.Emission.Bursts = [new ParticleBurst(0, 16)];
         sparks.Shape.ShapeType = ParticleShapeType.Sphere;

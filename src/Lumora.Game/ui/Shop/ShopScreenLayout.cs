@@ -60,7 +60,7 @@ public static class ShopScreenLayout
             BoardImage = CosyStyle.PillImage(CosyStyle.Cream, false),
             LevelText = new Text(),
             PriceText = new Text { Alignment = TextAnchor.MiddleLeft },
-            BuyImage = CosyStyle.PillImage(ShopLook.Honey),
+            BuyImage = CosyStyle.PillImage(CosyStyle.Honey),
         };
         var buyGrey = new GrayscaleEffect();
         var plateGrey = new GrayscaleEffect();
