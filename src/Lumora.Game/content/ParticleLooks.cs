@@ -206,6 +206,37 @@ public static class ParticleLooks
 
     private const string CoinBurstName = "CoinBurst";
 
+    /// <summary>Golden sparks over the shop room's middle when an upgrade arrives (world units).</summary>
+    public static void ShopPurchaseBurst(ParticleSystem burst)
+    {
+        Triggered(burst, looping: false);
+        burst.Main.Duration = 1f;
+        burst.Main.StartLifetime = 0.9f;
+        burst.Main.StartSpeed = 3f;
+        burst.Main.StartSize = 0.05f;
+        burst.Main.StartColor = CosyStyle.Honey;
+        burst.Main.GravityModifier = 0.6f;
+        burst.Emission.RateOverTime = 0;
+        burst.Emission.Bursts = [new ParticleBurst(0, 40)];
+        burst.Shape.ShapeType = ParticleShapeType.Sphere;
+        burst.Shape.Radius = 0.3f;
+    }
+
+    /// <summary>A short pop of sparks on the home view's card when the next chisel is won (canvas pixels).</summary>
+    public static void NextChiselSparks(ParticleSystem sparks)
+    {
+        Triggered(sparks, looping: false);
+        sparks.Main.Duration = 0.6f;
+        sparks.Main.StartLifetime = 0.6f;
+        sparks.Main.StartSpeed = 300f;
+        sparks.Main.StartSize = 18f;
+        sparks.Main.StartColor = CosyStyle.Honey;
+        sparks.Emission.RateOverTime = 0;
+        sparks.Emission.Bursts = [new ParticleBurst(0, 16)];
+        sparks.Shape.ShapeType = ParticleShapeType.Sphere;
+        sparks.Shape.Radius = 20f;
+    }
+
     private static void Triggered(ParticleSystem system, bool looping)
     {
         system.Main.PlayOnAwake = false;

@@ -104,24 +104,12 @@ public static class ShopRoomLayout
         models.Box(shell, "WindowBar", ShopRoomModels.Wood, new Vector3(-halfWidth + 0.07f, 1.6f, 1.2f), new Vector3(0.02f, 0.06f, 1.6f));
     }
 
-    // Golden sparks over the room's middle when an upgrade arrives.
     private static ParticleSystem Burst(SceneObject room)
     {
         var node = ShopRoomModels.Group(room, "PurchaseBurst");
         node.Transform.LocalPosition = new Vector3(0, 0.6f, 1.5f);
         var burst = node.AddComponent<ParticleSystem>();
-        burst.Main.PlayOnAwake = false;
-        burst.Main.Looping = false;
-        burst.Main.Duration = 1f;
-        burst.Main.StartLifetime = 0.9f;
-        burst.Main.StartSpeed = 3f;
-        burst.Main.StartSize = 0.05f;
-        burst.Main.StartColor = CosyStyle.Honey;
-        burst.Main.GravityModifier = 0.6f;
-        burst.Emission.RateOverTime = 0;
-        burst.Emission.Bursts = [new ParticleBurst(0, 40)];
-        burst.Shape.ShapeType = ParticleShapeType.Sphere;
-        burst.Shape.Radius = 0.3f;
+        ParticleLooks.ShopPurchaseBurst(burst);
         return burst;
     }
 

@@ -22,7 +22,8 @@ public static class ItemUnlockProgressionLayout
         var bar = new ProgressBar { ProgressFill = fill };
         var percent = new Text { Alignment = TextAnchor.MiddleCenter };
         var icon = new Image { PreserveAspect = true, RaycastTarget = false };
-        var sparks = Sparks();
+        var sparks = new ParticleSystem();
+        ParticleLooks.NextChiselSparks(sparks);
         var progress = new LumoraItemUnlockProgressionUI
         {
             ProgressBar = bar, ItemImage = icon, ItemObtainedParticleSystem = sparks, ProgressText = new AnimatedCounter { Text = percent },
@@ -56,22 +57,5 @@ public static class ItemUnlockProgressionLayout
         bar.ProgressHolder = root.Transform.GetChild(0).SceneObject;
         bar.Hide();
         return progress;
-    }
-
-    private static ParticleSystem Sparks()
-    {
-        var sparks = new ParticleSystem();
-        sparks.Main.PlayOnAwake = false;
-        sparks.Main.Looping = false;
-        sparks.Main.Duration = 0.6f;
-        sparks.Main.StartLifetime = 0.6f;
-        sparks.Main.StartSpeed = 300f;
-        sparks.Main.StartSize = 18f;
-        sparks.Main.StartColor = CosyStyle.Honey;
-        sparks.Emission.RateOverTime = 0;
-        sparks.Emission.Bursts = [new ParticleBurst(0, 16)];
-        sparks.Shape.ShapeType = ParticleShapeType.Sphere;
-        sparks.Shape.Radius = 20f;
-        return sparks;
     }
 }
