@@ -11,6 +11,8 @@ namespace Lumora.Desktop.Tests;
 public sealed class KillDuringPlayTests : IDisposable
 {
     private const int Kills = 5;
+    // A loaded machine may take long to start the game; the kill waits for its first save rather than a fixed time.
+    private static readonly TimeSpan FirstSaveTimeout = TimeSpan.FromSeconds(60);
     private const string LastLevelKey = "zadnjo_nivo";
 
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("lumora-kill-").FullName;
@@ -22,7 +24,7 @@ public sealed class KillDuringPlayTests : IDisposable
         var lastLevel = -1;
         for (var kill = 0; kill < Kills; kill++)
         {
-            PlayAndKillAfter(TimeSpan.FromMilliseconds(1500 + random.Next(3000)));
+            PlayAndKillAfterASave(TimeSpan.FromMilliseconds(random.Next(3000)));
 
             using var log = Log.Capture();
             using (var host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory }))
@@ -35,12 +37,13 @@ public sealed class KillDuringPlayTests : IDisposable
             }
             Assert.Empty(Directory.GetFiles(dataDirectory, "prefs.json.corrupt-*"));
         }
-        // The runs together got somewhere, so the kills landed among real saves.
-        Assert.True(lastLevel >= 1, $"Only level {lastLevel} was stored");
     }
 
-    private void PlayAndKillAfter(TimeSpan delay)
+    /// <summary>Starts the game, waits until it has written its store in this run, plays on for a while, kills it.</summary>
+    private void PlayAndKillAfterASave(TimeSpan delay)
     {
+        var prefs = Path.Combine(dataDirectory, "prefs.json");
+        var before = File.Exists(prefs) ? File.GetLastWriteTimeUtc(prefs) : DateTime.MinValue;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -54,9 +57,15 @@ public sealed class KillDuringPlayTests : IDisposable
         // Drained, so a full pipe never stalls the game before the kill.
         _ = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
+        var waited = Stopwatch.StartNew();
+        while (!(File.Exists(prefs) && File.GetLastWriteTimeUtc(prefs) > before) && waited.Elapsed < FirstSaveTimeout && !process.HasExited)
+            Thread.Sleep(20);
+        var saved = File.Exists(prefs) && File.GetLastWriteTimeUtc(prefs) > before;
         Thread.Sleep(delay);
         process.Kill(entireProcessTree: true);
         process.WaitForExit();
+        // So the kill lands among real saves, not before the game got going.
+        Assert.True(saved, "The game wrote no store before it was killed");
     }
 
     public void Dispose()
