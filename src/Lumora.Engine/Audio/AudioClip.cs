@@ -3,11 +3,11 @@ namespace Lumora.Engine.Audio;
 /// <summary>
 /// Sound as float PCM, channels interleaved. Samples are copied in and kept within -1..1 (non-finite values
 /// become silence), so a faulty generator cannot hand the device garbage. A clip that cannot be made is
-/// reported and stays silent and empty.
+/// reported and stays silent and empty. <see cref="Twin"/> gives another clip over the same samples.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
-    private readonly float[] samples;
+    private readonly ReadOnlyMemory<float> samples;
 
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
     {
@@ -17,7 +17,7 @@ public sealed class AudioClip : EngineObject
             Log.Error($"Audio clip '{name}' needs a positive sample rate and channel count, not {sampleRate} Hz × {channels}; it stays silent");
             SampleRate = DefaultSampleRate;
             Channels = 1;
-            this.samples = [];
+            this.samples = ReadOnlyMemory<float>.Empty;
             return;
         }
         SampleRate = sampleRate;
@@ -25,10 +25,22 @@ public sealed class AudioClip : EngineObject
         var whole = samples.Length - samples.Length % channels;
         if (whole != samples.Length)
             Log.Warning($"Audio clip '{name}': {samples.Length} samples do not fill whole frames of {channels} channels; the partial frame is dropped");
-        this.samples = new float[whole];
+        var clean = new float[whole];
         for (var i = 0; i < whole; i++)
-            this.samples[i] = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+            clean[i] = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
+        this.samples = clean;
     }
+
+    private AudioClip(AudioClip original)
+    {
+        Name = original.Name;
+        SampleRate = original.SampleRate;
+        Channels = original.Channels;
+        samples = original.samples;
+    }
+
+    /// <summary>A clip of its own (named, destroyed and played apart) that shares this one's samples, which never change.</summary>
+    public AudioClip Twin() => new(this);
 
     public const int DefaultSampleRate = 44100;
 

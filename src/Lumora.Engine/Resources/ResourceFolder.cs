@@ -12,7 +12,7 @@ public sealed class ResourceFolder
     private const string JsonExtension = ".json";
 
     private readonly Dictionary<string, object> instances = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Func<object?>> factories = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Func<object?> Create, Type Makes)> factories = new(StringComparer.Ordinal);
     private readonly AssetCache cache = new();
     private readonly HashSet<string> making = new(StringComparer.Ordinal);
     private readonly JsonAssetReader reader;
@@ -32,10 +32,22 @@ public sealed class ResourceFolder
     public string RootDirectory { get; }
 
     /// <summary>An asset made by code, held for the life of the folder.</summary>
-    public void Register(string path, object asset) => Register(path, asset, null);
+    public void Register(string path, object asset) => Register(path, asset, null, asset?.GetType() ?? typeof(object));
 
-    /// <summary>An asset made by code on first load, and again after it was unloaded.</summary>
-    public void Register(string path, Func<object> create) => Register(path, null, create);
+    /// <summary>An asset made by code on first load, and again after it was unloaded; it is a <typeparamref name="T"/>.</summary>
+    public void Register<T>(string path, Func<T> create) where T : class => Register(path, null, create, typeof(T));
+
+    /// <summary>
+    /// What the asset at a path is known to be without making it: a registered object's type or the type its
+    /// factory makes; null when only loading can tell (a file on disk, or no such path).
+    /// </summary>
+    public Type? KnownType(string path)
+    {
+        var key = ResourcePath.Normalize(path);
+        if (key == null) return null;
+        if (instances.TryGetValue(key, out var asset)) return asset.GetType();
+        return factories.TryGetValue(key, out var factory) ? factory.Makes : null;
+    }
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
@@ -75,7 +87,7 @@ public sealed class ResourceFolder
     /// <summary>Releases cached assets that nothing else holds; the next load makes them afresh.</summary>
     public void UnloadUnusedAssets() => cache.ReleaseUnused();
 
-    private void Register(string path, object? asset, Func<object>? create)
+    private void Register(string path, object? asset, Func<object>? create, Type type)
     {
         var key = ResourcePath.Normalize(path);
         if (key == null || key.Length == 0 || (asset == null && create == null))
@@ -88,7 +100,7 @@ public sealed class ResourceFolder
         factories.Remove(key);
         cache.Remove(key);
         if (asset != null) instances[key] = Named(asset, key);
-        else factories[key] = create!;
+        else factories[key] = (create!, type);
     }
 
     private object? Make(string key, Type type)
@@ -101,7 +113,7 @@ public sealed class ResourceFolder
         }
         try
         {
-            if (factories.TryGetValue(key, out var create)) return MakeByCode(key, create);
+            if (factories.TryGetValue(key, out var factory)) return MakeByCode(key, factory.Create);
             var file = Path.Combine(RootDirectory, key + JsonExtension);
             return File.Exists(file) ? reader.Read(file, key, type, asset => cache.Add(key, asset)) : null;
         }

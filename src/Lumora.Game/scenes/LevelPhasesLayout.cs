@@ -1,4 +1,5 @@
 using Lumora.Engine;
+using Quenlo.Kelvra.Levels;
 
 /// <summary>The level controller and its phases in the order of a customer's visit.</summary>
 public static class LevelPhasesLayout
@@ -18,6 +19,10 @@ public static class LevelPhasesLayout
         typeof(LevelwinShopPhases),
     ];
 
+    // The counter is already in view and these phases have nothing to slide in, so the customer walks in as soon
+    // as the level is set up and the home view shows the moment they arrive.
+    private static readonly HashSet<Type> AppearAtOnce = [typeof(CustomerEnterPhase), typeof(CustomerPhase)];
+
     /// <param name="phases">The phases in visit order; the whole visit unless a caller stages a part of it.</param>
     public static LumoraLevelController Build(LoadingScreen loadingScreen, IReadOnlyList<Type>? phases = null)
     {
@@ -27,7 +32,8 @@ public static class LevelPhasesLayout
         {
             var phase = new SceneObject(type.Name);
             phase.Transform.SetParent(root.Transform, false);
-            phase.AddComponent(type);
+            if (phase.AddComponent(type) is LevelPhase levelPhase && AppearAtOnce.Contains(type))
+                levelPhase.InstantEnterTransition = true;
         }
         var controller = root.AddComponent<LumoraLevelController>();
         controller.loadingScreen = loadingScreen;

@@ -26,6 +26,19 @@ public sealed class AudioClipTests : IDisposable
         Assert.Equal(new[] { 0.5f, 1f, -1f, 0f, 0f }, clip.Samples.ToArray());
     }
 
+    [Fact]
+    public void A_twin_is_a_clip_of_its_own_over_the_same_samples()
+    {
+        var clip = new AudioClip("chime", 10, 2, [0.25f, -0.5f, 0.75f, 1f]);
+        var twin = clip.Twin();
+        EngineObject.DestroyImmediate(clip);
+
+        Assert.NotSame(clip, twin);
+        Assert.True(twin.IsAlive());
+        Assert.Equal(("chime", 10, 2, 2), (twin.Name, twin.SampleRate, twin.Channels, twin.Frames));
+        Assert.True(clip.Samples.Span == twin.Samples.Span, "the twin copied the samples");
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(8000, 0)]

@@ -60,7 +60,7 @@ public sealed class ResourceFolderTests : IDisposable
     [Fact]
     public void AFactoryThatFailsOrAsksForItselfGivesNull_WithAReport()
     {
-        fx.Folder.Register("Broken", () => throw new InvalidOperationException("no pixels"));
+        fx.Folder.Register<Texture2D>("Broken", () => throw new InvalidOperationException("no pixels"));
         fx.Folder.Register("Loop", () => fx.Folder.Load<Texture2D>("Loop") ?? new Texture2D(1, 1));
         using var log = Log.Capture();
 
@@ -83,6 +83,23 @@ public sealed class ResourceFolderTests : IDisposable
         Assert.Equal(["Colors/Procedural", "Colors/Red", "Colors/Special/Gold", "Colors/Swatch"], fx.Folder.ListPaths("Colors/"));
         Assert.Equal(["Procedural", "Red", "Gold"], fx.Folder.LoadAll<WaxColor>("Colors").Select(c => c.Name));
         Assert.Equal(6, fx.Folder.ListPaths("").Count);
+    }
+
+    [Fact]
+    public void KnownType_TellsWhatCodeMakesWithoutMakingIt_AndLeavesFilesToLoading()
+    {
+        fx.With("Colors/Red", """{ "$type": "WaxColor" }""");
+        var made = 0;
+        fx.Folder.Register("Icons/Star", () => { made++; return new Texture2D(1, 1); });
+        fx.Folder.Register<EngineObject>("Icons/Any", () => new Texture2D(1, 1));
+        fx.Folder.Register("Colors/Fixed", new WaxColor());
+
+        Assert.Equal(typeof(Texture2D), fx.Folder.KnownType("Icons/Star"));
+        Assert.Equal(typeof(EngineObject), fx.Folder.KnownType("Icons/Any"));
+        Assert.Equal(typeof(WaxColor), fx.Folder.KnownType("Colors/Fixed"));
+        Assert.Null(fx.Folder.KnownType("Colors/Red"));
+        Assert.Null(fx.Folder.KnownType("Nowhere"));
+        Assert.Equal(0, made);
     }
 
     [Fact]

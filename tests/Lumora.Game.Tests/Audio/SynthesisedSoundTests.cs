@@ -18,7 +18,7 @@ public sealed class SynthesisedSoundTests : IDisposable
     }
 
     private static float[] SamplesOf(string name) =>
-        Enum.TryParse<OtherSound>(name, out var id) && id != OtherSound.none ? LumoraSoundLibrary.Samples(id) : LumoraSoundLibrary.MusicSamples();
+        Enum.TryParse<OtherSound>(name, out var id) && id != OtherSound.none ? LumoraSoundLibrary.Samples(id).ToArray() : LumoraSoundLibrary.MusicSamples().ToArray();
 
     [Theory]
     [MemberData(nameof(AllSounds))]
@@ -62,7 +62,7 @@ public sealed class SynthesisedSoundTests : IDisposable
     {
         foreach (var id in LumoraSoundLibrary.EffectIds.Except([OtherSound.game_carve, OtherSound.game_fire]))
         {
-            var samples = LumoraSoundLibrary.Samples(id);
+            var samples = LumoraSoundLibrary.Samples(id).Span;
             Assert.True(MathF.Abs(samples[0]) < 1e-3f && MathF.Abs(samples[^1]) < 1e-3f, id.ToString());
         }
     }

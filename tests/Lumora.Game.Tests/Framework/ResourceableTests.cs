@@ -94,4 +94,20 @@ public sealed class ResourceableTests : IDisposable
         Assert.Contains(log.Errors, e => e.Contains("'Data/Nameless' has no address"));
         Assert.Contains(log.Errors, e => e.Contains("'Data/Red'") && e.Contains("'Data/RedAgain'"));
     }
+
+    [Fact]
+    public void TheStartupScan_MakesOnlyCodeAssetsThatCouldCarryAnAddress()
+    {
+        var sounds = 0;
+        var unknownAddress = new ResourceableAddressAsset { Name = "unknown" };
+        folder.Register("Audio/Chime", () => { sounds++; return new Lumora.Engine.Audio.AudioClip("chime", 10, 1, [0f]); });
+        folder.Register("Data/Blue", () => new Wax { Address = hatAddress });
+        folder.Register<EngineObject>("Data/Unknown", () => new Wax { Address = unknownAddress });
+
+        var locator = ResourceLocatorBuilder.Build(folder);
+
+        Assert.Equal(0, sounds);
+        Assert.Equal("Data/Blue", locator.locationsForAssets[hatAddress].Location);
+        Assert.Equal("Data/Unknown", locator.locationsForAssets[unknownAddress].Location);
+    }
 }

@@ -17,6 +17,8 @@ public sealed class GameStartTests : IDisposable
     private LumoraLevelController Controller => LumoraLevelController.Instance!;
     private BasePhase CurrentPhase => Controller.GetCurrentPhase();
     private Blackboard Level => Controller.GetComponentInChildren<BasePhase>()!.BB!;
+    // The current phase means something once the first level has its data.
+    private bool LevelStarted => LumoraLevelController.Instance?.GetComponentInChildren<BasePhase>()?.BB?.Get<LvlCData>() != null;
 
     [Fact]
     public void TheGameStarts_ThroughPreLoadAndLoading_ToTheFirstLevelsHomeScreen()
@@ -33,6 +35,20 @@ public sealed class GameStartTests : IDisposable
         // The first order's drawn silhouette asks for two layers of wax.
         Assert.Equal(2, Level.Get<LevelRuntimeData>()!.ShapeLayers);
         AssertNothingWentMissing();
+    }
+
+    [Fact]
+    public void TheFirstCustomer_WalksStraightIn_AndTheHomeViewTakesATapWithinASecond()
+    {
+        LumoraGame.Install(host.World);
+        Assert.True(host.StepUntil(() => LevelStarted && CurrentPhase is CustomerEnterPhase, 60 * 10));
+        var walkStart = host.World.Clock.Time;
+
+        Assert.True(host.StepUntil(() => CurrentPhase is CustomerPhase { HasEnteredPhase: true }, 60 * 5));
+
+        Assert.InRange(host.World.Clock.Time - walkStart, CustomerAnimation.WalkSeconds * Character.EnterNormalizedTime, 1.0);
+        var start = SceneObject.FindFirst<CanvasElementStorage>()!.HomeScreen!.TapToStartButton!;
+        Assert.True(start.SceneObject.ActiveInHierarchy && start.IsInteractable() && start.OnClick.ListenerCount > 0);
     }
 
     [Fact]
@@ -105,8 +121,7 @@ public sealed class GameStartTests : IDisposable
     {
         Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.Name == LumoraGame.GameSceneName, 60 * 5));
         var home = SceneObject.FindFirst<CanvasElementStorage>()!.HomeScreen!;
-        Assert.True(host.StepUntil(() => Controller.GetComponentInChildren<BasePhase>()?.BB?.Get<LvlCData>() != null
-            && CurrentPhase is CustomerPhase { HasEnteredPhase: true }, 60 * 20));
+        Assert.True(host.StepUntil(() => LevelStarted && CurrentPhase is CustomerPhase { HasEnteredPhase: true }, 60 * 20));
         host.Step(60);
         return home;
     }

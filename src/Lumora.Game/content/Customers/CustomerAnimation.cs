@@ -18,7 +18,7 @@ public static class CustomerAnimation
     public const string RigPath = "Rig";
     public const string WaveArmPath = "Rig/ArmL";
     public const float WalkDistance = 3.5f;
-    public const float WalkSeconds = 1.6f;
+    public const float WalkSeconds = 1.0f;
 
     public static AnimatorController Build()
     {

@@ -6,25 +6,31 @@ using Quenlo.Norvo.Startup;
 
 /// <summary>
 /// The synthesised sounds as clips in the resource folder: every effect id at "Audio/&lt;id&gt;" and the main music
-/// at "Audio/Music/main". Samples are made once per process; each world gets clips of its own over them.
+/// at "Audio/Music/main". Each sound is made once per process, on worker threads from the first registration on,
+/// so the game scene's sound table finds it ready; each world gets twins of those clips over the same samples.
 /// </summary>
 public static class LumoraSoundLibrary
 {
     public const string Folder = "Audio";
     public const string MusicPath = Folder + "/Music/main";
 
-    private static readonly Dictionary<OtherSound, Lazy<float[]>> effects = Enum.GetValues<OtherSound>()
+    private static readonly Dictionary<OtherSound, Lazy<AudioClip>> effects = Enum.GetValues<OtherSound>()
         .Where(id => id != OtherSound.none)
-        .ToDictionary(id => id, id => new Lazy<float[]>(() => LumoraSoundCues.For(id)));
-    private static readonly Lazy<float[]> music = new(LumoraShopTune.Samples);
+        .ToDictionary(id => id, id => new Lazy<AudioClip>(() => Clip(id.ToString(), LumoraSoundCues.For(id))));
+    private static readonly Lazy<AudioClip> music = new(() => Clip(nameof(BGSound.main), LumoraShopTune.Samples()));
+    private static readonly Lazy<Task> synthesis = new(() => Task.WhenAll(
+        Task.Run(() => music.Value),
+        Task.Run(() => { foreach (var effect in effects.Values) _ = effect.Value; })));
 
     public static IEnumerable<OtherSound> EffectIds => effects.Keys;
 
     public static string PathOf(OtherSound id) => $"{Folder}/{id}";
 
-    public static float[] Samples(OtherSound id) => effects[id].Value;
+    public static ReadOnlyMemory<float> Samples(OtherSound id) => effects[id].Value.Samples;
 
-    public static float[] MusicSamples() => music.Value;
+    public static ReadOnlyMemory<float> MusicSamples() => music.Value.Samples;
+
+    private static AudioClip Clip(string name, float[] samples) => new(name, SoundBuffer.SampleRate, 1, samples);
 
     private static readonly ConditionalWeakTable<ResourceFolder, object> registered = new();
 
@@ -36,9 +42,11 @@ public static class LumoraSoundLibrary
     public static void Register(ResourceFolder folder)
     {
         if (!registered.TryAdd(folder, true)) return;
+        // A clip asked for sooner waits for its samples; a synthesis that failed fails again there, and is logged.
+        _ = synthesis.Value;
         foreach (var id in EffectIds)
-            folder.Register(PathOf(id), () => new AudioClip(id.ToString(), SoundBuffer.SampleRate, 1, Samples(id)));
-        folder.Register(MusicPath, () => new AudioClip(nameof(BGSound.main), SoundBuffer.SampleRate, 1, MusicSamples()));
+            folder.Register(PathOf(id), () => effects[id].Value.Twin());
+        folder.Register(MusicPath, () => music.Value.Twin());
     }
 
     /// <summary>Puts a sound table with every synthesised clip under <paramref name="parent"/>.</summary>

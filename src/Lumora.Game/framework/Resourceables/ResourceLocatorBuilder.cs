@@ -7,7 +7,8 @@ namespace Quenlo.Norvo.Resourceables;
 /// <summary>
 /// Builds the address registry by scanning the resource folder at start-up: every data asset and template
 /// that carries an address is recorded with its path. Assets without an address and addresses used twice
-/// are reported here, once, instead of failing later in a level.
+/// are reported here, once, instead of failing later in a level. Code-made assets that cannot carry an address
+/// (sounds, meshes, sprites) are not made for the scan: the tune alone takes a quarter second to synthesise.
 /// </summary>
 public static class ResourceLocatorBuilder
 {
@@ -26,7 +27,7 @@ public static class ResourceLocatorBuilder
         var locator = new ResourceLocator { Name = SingletonAssetName };
         foreach (var path in folder.ListPaths(""))
         {
-            if (path == SingletonAssetName) continue;
+            if (path == SingletonAssetName || !MayCarryAddress(folder.KnownType(path))) continue;
             var (resourceable, type) = folder.Load<EngineObject>(path) switch
             {
                 IResourceableAsset data => (data, ResourceType.DataAsset),
@@ -49,4 +50,8 @@ public static class ResourceLocatorBuilder
         }
         return locator;
     }
+
+    /// <summary>Unknown types (files on disk) must be read to tell; a sealed type tells by itself.</summary>
+    private static bool MayCarryAddress(Type? type) =>
+        type == null || !type.IsSealed || typeof(IResourceableAsset).IsAssignableFrom(type) || typeof(SceneObject).IsAssignableFrom(type);
 }
