@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Lumora.Desktop.Text;
 using Lumora.Engine;
 
@@ -36,6 +37,24 @@ public sealed class FontTests : IDisposable
         Assert.Equal("Noto Sans CJK SC", chosen.FamilyName);
         Assert.Equal("Noto Sans CJK JP", named.FamilyName);
         Assert.True(new FontFace(chosen, 64).Covers('蜡'));
+    }
+
+    [Fact]
+    public void A_collection_is_mapped_without_changing_the_file_and_a_closed_one_gives_no_glyphs()
+    {
+        RequireFont(NotoCollection);
+        var before = SHA256.HashData(File.ReadAllBytes(NotoCollection));
+
+        var first = FontFile.Read(NotoCollection, null, out _)!;
+        var face = new FontFace(first, 64);
+        Assert.True(face.Covers('蜡'));
+        first.Dispose();
+        using var again = FontFile.Read(NotoCollection, null, out _)!;
+
+        Assert.False(face.Covers('蜡'));
+        Assert.Equal("Noto Sans CJK SC", again.FamilyName);
+        Assert.True(new FontFace(again, 64).Covers('蜡'));
+        Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(NotoCollection)));
     }
 
     [Theory]

@@ -60,6 +60,7 @@ public static class FontChoice
             }
             var face = new FontFace(file, TextFont.RasterEmPixels);
             if (CoversAll(face, sample)) return face;
+            file.Dispose();
             if (named) Log.Warning($"The font {file} (from {candidate.Source}) has no {what}; looking further");
         }
         return null;

@@ -34,10 +34,11 @@ public sealed unsafe class FontFace(FontFile file, float emPixels)
         var height = RasterHeight;
         // Raylib measures what it gives back in pixels of that height, rounded to whole pixels.
         var pixelEms = (AscentEms + DescentEms) / height;
-        GlyphInfo* glyphs;
-        fixed (byte* data = File.Data)
-        fixed (int* wanted = codepoints)
-            glyphs = Raylib.LoadFontData(data, File.Data.Length, height, wanted, codepoints.Length, FontType.Default);
+        GlyphInfo* glyphs = null;
+        // A closed file has no glyphs left to give.
+        if (File.Data != null)
+            fixed (int* wanted = codepoints)
+                glyphs = Raylib.LoadFontData(File.Data, File.Length, height, wanted, codepoints.Length, FontType.Default);
         if (glyphs == null)
         {
             for (var i = 0; i < codepoints.Length; i++) results[i] = Missing(codepoints[i]);

@@ -4,18 +4,23 @@ using System.Text;
 namespace Lumora.Desktop.Text;
 
 /// <summary>
-/// One face of a TrueType or OpenType font file, ready for the rasteriser, with the metrics layout needs.
-/// A face of a collection (.ttc) is rebuilt as a file of its own, since the rasteriser reads single faces only.
+/// One face of a TrueType or OpenType font file, ready for the rasteriser, with the metrics layout needs. The file
+/// is mapped, not read. The rasteriser reads single faces only, so a face of a collection (.ttc) has its table
+/// directory written over the collection's header, in the mapping only: a collection's tables sit at offsets from
+/// the file's start, so they stay where they are. Dispose it to unmap the file.
 /// </summary>
-public sealed class FontFile
+public sealed unsafe class FontFile : IDisposable
 {
     private const uint CollectionTag = 0x74746366; // "ttcf"
+    private const int MinimumLength = 12;
 
-    private FontFile(string path, int faceIndex, byte[] data, string familyName, int unitsPerEm, int ascender, int descender, int lineGap)
+    private readonly MappedFontBytes bytes;
+
+    private FontFile(string path, int faceIndex, MappedFontBytes bytes, string familyName, int unitsPerEm, int ascender, int descender, int lineGap)
     {
         Path = path;
         FaceIndex = faceIndex;
-        Data = data;
+        this.bytes = bytes;
         FamilyName = familyName;
         UnitsPerEm = unitsPerEm;
         Ascender = ascender;
@@ -26,8 +31,10 @@ public sealed class FontFile
     public string Path { get; }
     public int FaceIndex { get; }
 
-    /// <summary>A single-face font file.</summary>
-    public byte[] Data { get; }
+    /// <summary>A single-face font file in memory; null once disposed.</summary>
+    public byte* Data => bytes.Pointer;
+
+    public int Length => bytes.Length;
 
     public string FamilyName { get; }
     public int UnitsPerEm { get; }
@@ -42,59 +49,64 @@ public sealed class FontFile
 
     public override string ToString() => FaceIndex == 0 ? $"{FamilyName} ({Path})" : $"{FamilyName} ({Path}, face {FaceIndex})";
 
+    public void Dispose() => bytes.Dispose();
+
     /// <summary>
-    /// Reads a font file. In a collection the face is <paramref name="faceIndex"/> when given, else the first one
+    /// Opens a font file. In a collection the face is <paramref name="faceIndex"/> when given, else the first one
     /// named for Simplified Chinese, else the first. Null with <paramref name="problem"/> when it cannot be used.
     /// </summary>
     public static FontFile? Read(string path, int? faceIndex, out string? problem)
     {
-        byte[] bytes;
+        MappedFontBytes bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            var length = new FileInfo(path).Length;
+            if (length < MinimumLength)
+            {
+                problem = "is too short to be a font file";
+                return null;
+            }
+            bytes = MappedFontBytes.Map(path, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             problem = $"cannot be read ({e.Message})";
             return null;
         }
-        return Parse(bytes, path, faceIndex, out problem);
-    }
-
-    public static FontFile? Parse(byte[] bytes, string path, int? faceIndex, out string? problem)
-    {
+        FontFile? font = null;
         try
         {
-            return ParseUnchecked(bytes, path, faceIndex, out problem);
+            font = ParseUnchecked(bytes, path, faceIndex, out problem);
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException)
         {
             problem = "is not a font file this game can read (its tables are cut short)";
-            return null;
         }
+        if (font == null) bytes.Dispose();
+        return font;
     }
 
-    private static FontFile? ParseUnchecked(byte[] bytes, string path, int? faceIndex, out string? problem)
+    private static FontFile? ParseUnchecked(MappedFontBytes bytes, string path, int? faceIndex, out string? problem)
     {
         problem = null;
-        if (bytes.Length < 12)
-        {
-            problem = "is too short to be a font file";
-            return null;
-        }
-        var data = bytes;
+        var data = bytes.Span;
         var face = 0;
-        if (U32(bytes, 0) == CollectionTag)
+        if (U32(data, 0) == CollectionTag)
         {
-            var count = (int)U32(bytes, 8);
+            var count = (int)U32(data, 8);
             if (count <= 0)
             {
                 problem = "is a font collection without faces";
                 return null;
             }
-            var offsets = Enumerable.Range(0, count).Select(i => (int)U32(bytes, 12 + 4 * i)).ToArray();
-            face = faceIndex is { } wanted && wanted >= 0 && wanted < count ? wanted : PreferredFace(bytes, offsets);
-            data = StandaloneFace(bytes, offsets[face]);
+            var offsets = new int[count];
+            for (var i = 0; i < count; i++) offsets[i] = (int)U32(data, 12 + 4 * i);
+            face = faceIndex is { } wanted && wanted >= 0 && wanted < count ? wanted : PreferredFace(data, offsets);
+            if (!MoveDirectoryToStart(data, offsets[face]))
+            {
+                problem = "is a font collection whose tables start inside its header, which this game cannot read";
+                return null;
+            }
         }
 
         var tables = Tables(data, 0);
@@ -110,12 +122,26 @@ public sealed class FontFile
             return null;
         }
         var family = tables.TryGetValue("name", out var name) ? ReadFamilyName(data, name) : null;
-        return new FontFile(path, face, data, family ?? System.IO.Path.GetFileNameWithoutExtension(path), unitsPerEm,
+        return new FontFile(path, face, bytes, family ?? System.IO.Path.GetFileNameWithoutExtension(path), unitsPerEm,
             S16(data, hhea + 4), S16(data, hhea + 6), S16(data, hhea + 8));
     }
 
+    /// <summary>
+    /// Copies the face's header and table directory to the file's start, where a single-face file has them. False
+    /// when a table of the face lies in the bytes that would be overwritten.
+    /// </summary>
+    private static bool MoveDirectoryToStart(Span<byte> data, int faceOffset)
+    {
+        int tableCount = U16(data, faceOffset + 4);
+        var directoryLength = 12 + 16 * tableCount;
+        foreach (var table in Tables(data, faceOffset).Values)
+            if (table < directoryLength) return false;
+        data.Slice(faceOffset, directoryLength).CopyTo(data);
+        return true;
+    }
+
     /// <summary>The face of a collection whose family is named for Simplified Chinese (the game's texts), else 0.</summary>
-    private static int PreferredFace(byte[] bytes, int[] offsets)
+    private static int PreferredFace(ReadOnlySpan<byte> bytes, int[] offsets)
     {
         for (var i = 0; i < offsets.Length; i++)
         {
@@ -132,39 +158,20 @@ public sealed class FontFile
         family.EndsWith(" GB", StringComparison.Ordinal) || family.Contains(" CN", StringComparison.Ordinal) ||
         family.Contains("Simplified", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>
-    /// The face's header and table directory in front of the whole collection, its table offsets moved by the
-    /// header's length: the tables themselves stay where they are.
-    /// </summary>
-    private static byte[] StandaloneFace(byte[] collection, int faceOffset)
-    {
-        int tableCount = U16(collection, faceOffset + 4);
-        var headerLength = 12 + 16 * tableCount;
-        var data = new byte[headerLength + collection.Length];
-        collection.AsSpan(faceOffset, headerLength).CopyTo(data);
-        for (var i = 0; i < tableCount; i++)
-        {
-            var at = 12 + 16 * i + 8;
-            BinaryPrimitives.WriteUInt32BigEndian(data.AsSpan(at), U32(data, at) + (uint)headerLength);
-        }
-        collection.CopyTo(data, headerLength);
-        return data;
-    }
-
-    private static Dictionary<string, int> Tables(byte[] data, int faceOffset)
+    private static Dictionary<string, int> Tables(ReadOnlySpan<byte> data, int faceOffset)
     {
         int count = U16(data, faceOffset + 4);
         var tables = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
             var record = faceOffset + 12 + 16 * i;
-            tables[Encoding.ASCII.GetString(data, record, 4)] = (int)U32(data, record + 8);
+            tables[Encoding.ASCII.GetString(data.Slice(record, 4))] = (int)U32(data, record + 8);
         }
         return tables;
     }
 
     /// <summary>The family name (name id 1), English Windows record first, then any Unicode or Mac Roman one.</summary>
-    private static string? ReadFamilyName(byte[] data, int table)
+    private static string? ReadFamilyName(ReadOnlySpan<byte> data, int table)
     {
         int count = U16(data, table + 2);
         var strings = table + U16(data, table + 4);
@@ -176,15 +183,15 @@ public sealed class FontFile
             if (nameId != 1) continue;
             int length = U16(data, record + 8), offset = U16(data, record + 10);
             var text = platform == 1
-                ? Encoding.Latin1.GetString(data, strings + offset, length)
-                : Encoding.BigEndianUnicode.GetString(data, strings + offset, length);
+                ? Encoding.Latin1.GetString(data.Slice(strings + offset, length))
+                : Encoding.BigEndianUnicode.GetString(data.Slice(strings + offset, length));
             if (platform == 3 && language == 0x0409) return text;
             fallback ??= text;
         }
         return fallback;
     }
 
-    private static uint U32(byte[] data, int at) => BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at, 4));
-    private static ushort U16(byte[] data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at, 2));
-    private static short S16(byte[] data, int at) => BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(at, 2));
+    private static uint U32(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt32BigEndian(data.Slice(at, 4));
+    private static ushort U16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data.Slice(at, 2));
+    private static short S16(ReadOnlySpan<byte> data, int at) => BinaryPrimitives.ReadInt16BigEndian(data.Slice(at, 2));
 }

@@ -85,7 +85,11 @@ public sealed class TextFont : IDisposable
     private static float StandInAdvance(int codepoint) =>
         codepoint <= char.MaxValue ? ApproximateTextMeasurer.Advance((char)codepoint) : 1f;
 
-    public void Dispose() => Atlas.Dispose();
+    public void Dispose()
+    {
+        Atlas.Dispose();
+        foreach (var face in faces) face.File.Dispose();
+    }
 }
 
 /// <summary>Measures the game's texts in the font they are drawn with, so lines break where the drawn text ends.</summary>

@@ -83,15 +83,14 @@ public static class LevelSilhouettes
     private static Texture2D Draw(string name, Func<float, float> profile, ResourceFolder folder)
     {
         var layout = SilhouetteLayout.For(Width, folder.Load<LumoraSettings>(nameof(LumoraSettings)) ?? new LumoraSettings());
-        var pixels = new Color[Width * Width];
+        var texture = new Texture2D(Width, Width, name);
+        var pixels = texture.Pixels;
         for (var x = 0; x < Width; x++)
         {
             var reach = layout.WickHalfWidth + profile((x + 0.5f) / Width) * layout.LayerThickness;
             for (var row = 0; row < Width; row++)
                 pixels[row * Width + x] = MathF.Abs(row - layout.Axis) < reach ? Color.White : new Color(0, 0, 0, 0);
         }
-        var texture = new Texture2D(Width, Width, name);
-        texture.SetPixels(pixels);
         texture.Apply();
         return texture;
     }
