@@ -1,3 +1,4 @@
+using Lumora.Desktop.Gpu;
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
@@ -73,5 +74,32 @@ public sealed class GpuResourceTests(WindowFixture window)
 
         Assert.Equal(meshes - 1, gpu.Meshes.Count);
         Assert.Equal(textures - 1, gpu.Textures.Count);
+    }
+
+    [Fact]
+    public void A_texture_long_out_of_sight_gives_its_copy_back_and_is_uploaded_again_when_shown()
+    {
+        Material material = null!;
+        Camera camera = null!;
+        var shown = TestScenes.Stripes(Color.Red, Color.Blue);
+        using var frames = new DrawnFrames(window, _ =>
+        {
+            camera = TestScenes.MainCamera();
+            material = new Material(BuiltinShaders.Default) { MainTexture = shown };
+            TestScenes.MeshObject("Block", TestScenes.Cube(), material, Vector3.Zero);
+        });
+        frames.Step();
+        var textures = frames.Session.Gpu.Textures;
+        Assert.True(textures.TryGet(shown, out _));
+
+        material.MainTexture = null;
+        for (var i = 0; i <= TextureCache.IdleSweepsBeforeRelease; i++) textures.Sweep();
+        Assert.False(textures.TryGet(shown, out _));
+
+        material.MainTexture = shown;
+        var picture = frames.Capture();
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        Assert.True(textures.TryGet(shown, out var again) && again.Version == shown.Version);
+        Assert.False(Picture.Near(picture.AtScreen(centre.X, centre.Y), Picture.ToBytes(TestScenes.Sky)), "the block is drawn again");
     }
 }

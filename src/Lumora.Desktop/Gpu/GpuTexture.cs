@@ -15,6 +15,9 @@ public sealed class GpuTexture : IDisposable
     /// <summary>The engine texture's version the GL copy matches.</summary>
     public int Version { get; set; } = -1;
 
+    /// <summary>The cache's sweep count when the copy was last asked for.</summary>
+    public long LastUsed { get; set; }
+
     public uint Framebuffer { get; private set; }
     private uint depthBuffer;
 

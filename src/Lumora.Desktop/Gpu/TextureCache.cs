@@ -6,11 +6,17 @@ namespace Lumora.Desktop.Gpu;
 /// <summary>
 /// GL copies of the engine's textures, uploaded when first used and again only when their version changes.
 /// A render texture that a camera drew into is current on the GPU until its CPU pixels change (a blit).
+/// A copy not used for <see cref="IdleSweepsBeforeRelease"/> sweeps is freed and uploaded again when next drawn,
+/// so the orders' pictures, each shown for one level, do not pile up in a software renderer's memory.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
     private readonly WeakAssetCache<Texture2D, GpuTexture> cache = new();
+    /// <summary>Half a minute of frames.</summary>
+    public const int IdleSweepsBeforeRelease = 1800;
+
     private byte[] staging = [];
+    private long sweeps;
 
     public TextureCache()
     {
@@ -27,6 +33,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (!texture.IsAlive()) return White;
         var gpu = Find(texture);
+        gpu.LastUsed = sweeps;
         if (gpu.Version != texture.Version || gpu.Filter != texture.Filter || gpu.Wrap != texture.Wrap)
         {
             using (GlState.SpareTextureUnit())
@@ -59,8 +66,15 @@ public sealed unsafe class TextureCache : IDisposable
 
     public bool TryGet(Texture2D texture, out GpuTexture gpu) => cache.TryGet(texture, out gpu);
 
-    /// <summary>Frees the copies of textures the engine no longer holds. Call outside any render target.</summary>
-    public void Sweep() => cache.Sweep();
+    /// <summary>
+    /// Frees the copies of textures the engine no longer holds and of those long unused, except pictures a camera
+    /// drew: the GPU has their only copy. Call once a frame, outside any render target.
+    /// </summary>
+    public void Sweep()
+    {
+        sweeps++;
+        cache.Sweep(gpu => gpu.Framebuffer == 0 && sweeps - gpu.LastUsed > IdleSweepsBeforeRelease);
+    }
 
     private GpuTexture Find(Texture2D texture)
     {

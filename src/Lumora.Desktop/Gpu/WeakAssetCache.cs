@@ -24,13 +24,13 @@ public sealed class WeakAssetCache<TAsset, TNative> : IDisposable
         entries.Add((new WeakReference<TAsset>(asset), native));
     }
 
-    /// <summary>Frees the copies of assets that were collected or destroyed.</summary>
-    public void Sweep()
+    /// <summary>Frees the copies of assets that were collected or destroyed, and those <paramref name="idle"/> lets go.</summary>
+    public void Sweep(Func<TNative, bool>? idle = null)
     {
         for (var i = entries.Count - 1; i >= 0; i--)
         {
             var (weak, native) = entries[i];
-            if (weak.TryGetTarget(out var asset) && !asset.IsDestroyed) continue;
+            if (weak.TryGetTarget(out var asset) && !asset.IsDestroyed && idle?.Invoke(native) != true) continue;
             if (asset != null) byAsset.Remove(asset);
             native.Dispose();
             entries.RemoveAt(i);
