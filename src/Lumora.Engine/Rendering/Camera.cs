@@ -48,8 +48,10 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var camera in RenderRegistry.Current.Cameras)
-                if (camera.SceneObject.Tag == MainCameraTag) return camera;
+            // Asked for every frame: an index loop, since a foreach over the list's interface allocates.
+            var cameras = RenderRegistry.Current.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i].SceneObject.Tag == MainCameraTag) return cameras[i];
             return null;
         }
     }

@@ -14,7 +14,8 @@ public sealed class CarveViewProp : Behaviour
     {
         var camera = Camera.Main;
         var shown = camera != null && (camera.Orthographic || camera.FieldOfView < NarrowFieldOfView);
-        foreach (var child in Transform.Children)
-            if (child.SceneObject.ActiveSelf != shown) child.SceneObject.SetActive(shown);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf != shown) children[i].SceneObject.SetActive(shown);
     }
 }

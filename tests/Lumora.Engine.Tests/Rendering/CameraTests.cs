@@ -138,6 +138,11 @@ public sealed class CameraTests : IDisposable
         main.SceneObject.SetActive(false);
         Assert.Null(Camera.Main);
         main.SceneObject.SetActive(true);
+        // Game code asks for it every frame.
+        _ = Camera.Main;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(main, Camera.Main);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         EngineObject.DestroyImmediate(main.SceneObject);
         Assert.Null(Camera.Main);
         Assert.True(other.IsAlive());
