@@ -38,7 +38,7 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstCustomer_WalksStraightIn_AndTheHomeViewTakesATapWithinASecond()
+    public void TheFirstCustomer_WalksStraightIn_AndTheHomeViewOpensAsTheyStandAtTheCounter()
     {
         LumoraGame.Install(host.World);
         Assert.True(host.StepUntil(() => LevelStarted && CurrentPhase is CustomerEnterPhase, 60 * 10));
@@ -46,9 +46,14 @@ public sealed class GameStartTests : IDisposable
 
         Assert.True(host.StepUntil(() => CurrentPhase is CustomerPhase { HasEnteredPhase: true }, 60 * 5));
 
-        Assert.InRange(host.World.Clock.Time - walkStart, CustomerAnimation.WalkSeconds * Character.EnterNormalizedTime, 1.0);
+        Assert.InRange(host.World.Clock.Time - walkStart, CustomerAnimation.WalkSeconds * Character.EnterNormalizedTime, 1.1);
         var start = SceneObject.FindFirst<CanvasElementStorage>()!.HomeScreen!.TapToStartButton!;
         Assert.True(start.SceneObject.ActiveInHierarchy && start.IsInteractable() && start.OnClick.ListenerCount > 0);
+        var rig = SceneObject.FindFirst<Character>()!.Transform.Find(CustomerAnimation.RigPath)!;
+        Assert.Equal(0, rig.LocalPosition.X, 3);
+        Assert.Equal(0, rig.LocalEulerAngles.Y, 1);
+        host.StepSeconds(1);
+        Assert.Equal(1f, SceneObject.FindFirst<CanvasElementStorage>()!.HomeScreen!.RequestBaloonCanvasGroup!.Alpha);
     }
 
     [Fact]

@@ -18,7 +18,13 @@ public static class CustomerAnimation
     public const string RigPath = "Rig";
     public const string WaveArmPath = "Rig/ArmL";
     public const float WalkDistance = 3.5f;
-    public const float WalkSeconds = 1.0f;
+    public const float WalkSeconds = 1.2f;
+
+    /// <summary>
+    /// Where in the walk in the customer reaches the counter and has turned to it: before the entrance stops
+    /// waiting (<see cref="Character.EnterNormalizedTime"/>), so the home view opens on a customer standing there.
+    /// </summary>
+    public const float ArrivalFraction = 0.8f;
 
     public static AnimatorController Build()
     {
@@ -48,24 +54,29 @@ public static class CustomerAnimation
         rig.LocalRotation = MathUtil.Euler(new Vector3(0, yaw, 0));
     };
 
-    /// <summary>Steps sideways with a bob, turned the way it goes, and faces the counter only while standing there.</summary>
+    /// <summary>
+    /// Steps sideways with a bob, turned the way it goes, and faces the counter only while standing there. Walking
+    /// in ends at <see cref="ArrivalFraction"/> of the clip, already turned; walking out turns first.
+    /// </summary>
     private static AnimationClip Walk(float fromX, float toX, float yaw)
     {
         const int steps = 6;
+        var arriving = toX == 0;
+        var walkEnds = arriving ? ArrivalFraction : 1f;
         var positions = new Keyframe<Vector3>[2 * steps + 1];
         for (var i = 0; i <= 2 * steps; i++)
         {
-            var t = i / (2f * steps);
-            positions[i] = new Keyframe<Vector3>(t, new Vector3(fromX + (toX - fromX) * t, i % 2 == 1 ? 0.06f : 0f, 0));
+            var along = i / (2f * steps);
+            positions[i] = new Keyframe<Vector3>(along * walkEnds, new Vector3(fromX + (toX - fromX) * along, i % 2 == 1 ? 0.06f : 0f, 0));
         }
-        var arriving = toX == 0;
         var facing = arriving
-            ? new[] { Key(0, yaw), Key(0.8f, yaw), Key(1, 0) }
+            ? new[] { Key(0, yaw), Key(ArrivalFraction - 0.15f, yaw), Key(ArrivalFraction, 0) }
             : new[] { Key(0, 0), Key(0.2f, yaw), Key(1, yaw) };
         return new AnimationClip(arriving ? WalkIn : WalkOut)
             .AnimatePosition(RigPath, positions)
             .AnimateRotation(RigPath, facing)
-            .AnimateRotation(WaveArmPath, Key(0, 0), Key(0.25f, 0, 20), Key(0.5f, 0), Key(0.75f, 0, -20), Key(1, 0));
+            .AnimateRotation(WaveArmPath, Key(0, 0), Key(0.25f * walkEnds, 0, 20), Key(0.5f * walkEnds, 0), Key(0.75f * walkEnds, 0, -20),
+                Key(walkEnds, 0));
     }
 
     private static AnimationClip Breathe() => new AnimationClip(Idle)
