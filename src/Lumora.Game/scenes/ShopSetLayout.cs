@@ -33,8 +33,9 @@ public static class ShopSetLayout
 
         var counter = new SceneObject("Customers");
         var holder = counter.AddComponent<CharacterHolder>();
+        // Both spots are left of the order's balloon, which would hide a face on the right.
         holder.HolderYoung = Spot(counter, "Young", new Vector3(-0.9f, -1.55f, 2.2f));
-        holder.HolderOld = Spot(counter, "Old", new Vector3(0.9f, -1.55f, 2.2f));
+        holder.HolderOld = Spot(counter, "Old", new Vector3(-1.15f, -1.55f, 2.2f));
 
         var lights = new SceneObject("Lights").AddComponent<Lights>();
         // Three moods: the customer in warm afternoon light with a rosy rim, the crafting in clear light from

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
 using Quenlo.Kelvra.Levels;
@@ -54,6 +55,23 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(0, rig.LocalEulerAngles.Y, 1);
         host.StepSeconds(1);
         Assert.Equal(1f, SceneObject.FindFirst<CanvasElementStorage>()!.HomeScreen!.RequestBaloonCanvasGroup!.Alpha);
+    }
+
+    [Fact]
+    public void The_last_customer_is_out_of_sight_when_the_next_one_stands_at_the_counter()
+    {
+        using var game = new GameSceneFixture(withBot: true, seed: 2);
+        for (var arrival = 0; arrival < 3; arrival++)
+        {
+            game.Until(() => game.Phase is not CustomerPhase, 10);
+            game.Until(() => game.Phase is CustomerPhase { HasEnteredPhase: true }, 120);
+
+            var leaving = SceneObject.FindAll<Character>().Where(c => c.Transform.Parent?.Name.EndsWith("(leaving)") == true);
+            // Half a body's width nearer the middle than its rig.
+            Assert.All(leaving, c => Assert.True(
+                Camera.Main!.WorldToViewportPoint(c.Transform.Find(CustomerAnimation.RigPath)!.Position + new Vector3(0.5f, 0, 0)).X < 0,
+                $"{c.Name} is still in view as the next customer arrives"));
+        }
     }
 
     [Fact]
