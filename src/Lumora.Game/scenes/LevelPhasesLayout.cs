@@ -23,6 +23,10 @@ public static class LevelPhasesLayout
     // as the level is set up and the home view shows the moment they arrive.
     private static readonly HashSet<Type> AppearAtOnce = [typeof(CustomerEnterPhase), typeof(CustomerPhase)];
 
+    // The smoothing works under the carving's flat camera; the default zoom would pull that camera back to the
+    // room while it is still flat.
+    private static readonly HashSet<Type> KeepTheCamera = [typeof(SmoothCandlePhase)];
+
     /// <param name="phases">The phases in visit order; the whole visit unless a caller stages a part of it.</param>
     public static LumoraLevelController Build(LoadingScreen loadingScreen, IReadOnlyList<Type>? phases = null)
     {
@@ -32,8 +36,9 @@ public static class LevelPhasesLayout
         {
             var phase = new SceneObject(type.Name);
             phase.Transform.SetParent(root.Transform, false);
-            if (phase.AddComponent(type) is LevelPhase levelPhase && AppearAtOnce.Contains(type))
-                levelPhase.InstantEnterTransition = true;
+            if (phase.AddComponent(type) is not LevelPhase levelPhase) continue;
+            levelPhase.InstantEnterTransition = AppearAtOnce.Contains(type);
+            levelPhase.KeepZoomFromPreviousPhase = KeepTheCamera.Contains(type);
         }
         var controller = root.AddComponent<LumoraLevelController>();
         controller.loadingScreen = loadingScreen;

@@ -75,6 +75,20 @@ public sealed class GameStartTests : IDisposable
     }
 
     [Fact]
+    public void The_smoothing_looks_through_the_carvings_flat_camera()
+    {
+        using var game = new GameSceneFixture(withBot: true, seed: 2);
+        game.Until(() => game.Phase is CarveCandlePhase { HasEnteredPhase: true }, 60);
+        var carving = Camera.Main!.Transform.Position;
+
+        game.Until(() => game.Phase is SmoothCandlePhase { HasEnteredPhase: true }, 60);
+
+        var camera = Camera.Main!;
+        Assert.True(camera.Orthographic);
+        Assert.Equal(carving, camera.Transform.Position);
+    }
+
+    [Fact]
     public void TappingToStart_BringsTheDipSet_WithTheUnlockedColoursOnTheBuckets()
     {
         LumoraGame.Install(host.World);
