@@ -20,6 +20,20 @@ public sealed class EndOfLevelScreenTests : IDisposable
     public void The_accuracy_shows_as_a_truncated_whole_percent(float accuracy, int percent) =>
         Assert.Equal(percent, TallyScreen.WholePercent(accuracy));
 
+    [Theory]
+    [InlineData(0.999f, "完美！", true)]
+    [InlineData(0.2f, "", false)]
+    public void The_praise_sits_on_its_plate_and_no_praise_shows_no_plate(float accuracy, string praise, bool plate)
+    {
+        var tally = EndOfLevelLayouts.Tally();
+        tally.SetActive(true);
+
+        tally.FillProgress(accuracy);
+
+        Assert.Equal(praise, tally.AwesomeText!.Value);
+        Assert.Equal(plate, tally.AwesomePlate!.ActiveSelf);
+    }
+
     [Fact]
     public void The_intro_counts_the_accuracy_up_and_a_restart_puts_every_block_back()
     {

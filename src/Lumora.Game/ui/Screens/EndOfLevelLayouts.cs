@@ -80,6 +80,8 @@ public static class EndOfLevelLayouts
                     AnchoredPosition = new Vector2(0, -130), SizeDelta = new Vector2(900, 260),
                     Children =
                     {
+                        // Honey on a cocoa plate: straight over the customer and the counter it did not read.
+                        CosyStyle.PillNode("PraisePlate", CosyStyle.Cocoa, new Vector2(0, 70), new Vector2(380, 110)),
                         new UiNode("AwesomeText", praise) { AnchoredPosition = new Vector2(0, 70), SizeDelta = new Vector2(900, 110) },
                         new UiNode("Bar", bar)
                         {
@@ -148,6 +150,7 @@ public static class EndOfLevelLayouts
         s.BannerRectTransform = s.Banner.RectTransform;
         s.BannerText = bannerText;
         s.AwesomeText = praise;
+        s.AwesomePlate = root.Transform.Find("Accuracy/PraisePlate")!.SceneObject;
         s.AcuracyBarCanvasGroup = groups.accuracy;
         s.BtnMore = root.Transform.Find("BtnMore")!;
         more.OnClick.AddListener(s.OnClickMoreGame);

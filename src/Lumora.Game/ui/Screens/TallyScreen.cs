@@ -28,6 +28,9 @@ public sealed class TallyScreen : UIScreen
     public UISettings? UISettings;
     public LumoraSettings? LumoraSettings;
     public Text? AwesomeText;
+
+    /// <summary>The plate the praise sits on; hidden when the result earns none.</summary>
+    public SceneObject? AwesomePlate;
     public BaseRvButton? ClaimButton;
     public CanvasGroup? ClaimCanvasGroup;
     public BaseRvButton? ResetButton;
@@ -102,7 +105,9 @@ public sealed class TallyScreen : UIScreen
 
     public void SetAwesomeText(float progress)
     {
-        if (AwesomeText != null) AwesomeText.Value = PraiseTable.TextFor(Praise, progress);
+        var praise = PraiseTable.TextFor(Praise, progress);
+        if (AwesomeText != null) AwesomeText.Value = praise;
+        AwesomePlate.OrNull()?.SetActive(praise.Length > 0);
     }
 
     public string GetAwesomeCompLevel(float progress) =>
