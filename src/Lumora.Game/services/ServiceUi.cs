@@ -30,9 +30,12 @@ internal static class ServiceUi
     public static UiNode Label(string name, string text, int fontSize, Vector2 position, Vector2 size) =>
         new(name, new Text { Value = text, FontSize = fontSize, RaycastTarget = false }) { AnchoredPosition = position, SizeDelta = size };
 
-    public static UiNode TextButton(string name, string text, Button button, Vector2 position, Vector2 size) =>
+    /// <param name="corner">The point of the parent the button is placed from, and its own pivot; the middle by default.</param>
+    public static UiNode TextButton(string name, string text, Button button, Vector2 position, Vector2 size, Vector2? corner = null) =>
         new(name, new Image { Color = ButtonColor }, button)
         {
+            Anchor = corner ?? new Vector2(0.5f, 0.5f),
+            Pivot = corner ?? new Vector2(0.5f, 0.5f),
             AnchoredPosition = position,
             SizeDelta = size,
             Children = { Label("Label", text, 44, Vector2.Zero, size) },

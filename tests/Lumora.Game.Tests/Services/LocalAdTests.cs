@@ -33,6 +33,20 @@ public sealed class LocalAdTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    public void The_close_button_keeps_to_the_top_corner_on_every_screen_shape(int width, int height)
+    {
+        f.Host.Input.SetScreen(new System.Numerics.Vector2(width, height));
+        OrdoSDK.Instance.OpenAd(Locations.RV.DoubleReward, results.Add);
+        f.Host.Step();
+
+        var close = f.Ads.Showing!.CloseButton.RectTransform!.ScreenRect;
+        Assert.InRange(width - close.XMax, 20, 120);
+        Assert.InRange(height - close.YMax, 20, 120);
+    }
+
+    [Theory]
     [InlineData(Locations.RV.DoubleReward, 2f)]
     [InlineData(Locations.FS.TallyScreen, 1f)]
     public void An_ad_watched_to_the_end_closes_itself_and_reports_success(string position, float seconds)

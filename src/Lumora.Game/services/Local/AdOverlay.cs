@@ -37,7 +37,8 @@ public sealed class AdOverlay : Behaviour
             ServiceUi.Label("Title", "广告", 96, new Vector2(0, 240), new Vector2(900, 140)),
             ServiceUi.Label("Hint", hint, 48, new Vector2(0, 80), new Vector2(900, 80)),
             new UiNode("Countdown", overlay.countdown) { AnchoredPosition = new Vector2(0, -120), SizeDelta = new Vector2(400, 160) },
-            ServiceUi.TextButton("Close", "关闭", overlay.CloseButton, new Vector2(380, 820), new Vector2(220, 110)))));
+            // From the top corner, so it stays there on tall screens too.
+            ServiceUi.TextButton("Close", "关闭", overlay.CloseButton, new Vector2(-50, -50), new Vector2(220, 110), corner: Vector2.One))));
         return overlay;
     }
 
