@@ -23,10 +23,8 @@ public sealed class LightRig
         var ambient = settings.AmbientColor;
         Ambient = new Vector3(ambient.R, ambient.G, ambient.B);
         Count = 0;
-        var live = registry.Lights;
-        for (var i = 0; i < live.Count; i++)
+        foreach (var light in registry.Lights)
         {
-            var light = live[i];
             if (!light.IsAlive() || light.Intensity <= 0f) continue;
             if (Count == MaxLights)
             {

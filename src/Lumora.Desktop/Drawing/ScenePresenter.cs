@@ -38,10 +38,8 @@ public sealed class ScenePresenter(SceneRenderer scene, UiRenderer ui, MissingFo
     /// <summary>Cameras with a target texture draw only when asked to render.</summary>
     private void CollectScreenCameras()
     {
-        var live = RenderRegistry.Current.Cameras;
-        for (var i = 0; i < live.Count; i++)
+        foreach (var camera in RenderRegistry.Current.Cameras)
         {
-            var camera = live[i];
             if (!camera.IsAlive() || camera.TargetTexture != null) continue;
             var at = cameras.Count;
             while (at > 0 && cameras[at - 1].Depth > camera.Depth) at--;

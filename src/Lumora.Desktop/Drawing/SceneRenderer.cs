@@ -75,11 +75,8 @@ public sealed class SceneRenderer : IDisposable
     private void Collect(Camera camera, RenderRegistry registry)
     {
         var mask = camera.CullingMask;
-        // Index loops: enumerating the registry's lists through their interface would allocate every frame.
-        var renderers = registry.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var renderer in registry.Renderers)
         {
-            var renderer = renderers[i];
             if (!renderer.IsAlive() || (mask & (1 << renderer.SceneObject.Layer)) == 0) continue;
             switch (renderer)
             {
@@ -95,10 +92,8 @@ public sealed class SceneRenderer : IDisposable
         particleGeometry.Clear();
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        var systems = registry.ParticleSystems;
-        for (var i = 0; i < systems.Count; i++)
+        foreach (var system in registry.ParticleSystems)
         {
-            var system = systems[i];
             if (!system.IsAlive() || system.ParticleCount == 0 || (mask & (1 << system.SceneObject.Layer)) == 0) continue;
             // Particles on a screen are drawn with the UI, in its pixels.
             if (system.SceneObject.RectTransform != null) continue;

@@ -15,7 +15,7 @@ public class Transform : Component
     public int Version { get; protected set; }
 
     public Transform? Parent => parent;
-    public IReadOnlyList<Transform> Children => children;
+    public ReadOnlyListView<Transform> Children => new(children);
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 

@@ -48,10 +48,8 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            // Asked for every frame: an index loop, since a foreach over the list's interface allocates.
-            var cameras = RenderRegistry.Current.Cameras;
-            for (var i = 0; i < cameras.Count; i++)
-                if (cameras[i].SceneObject.Tag == MainCameraTag) return cameras[i];
+            foreach (var camera in RenderRegistry.Current.Cameras)
+                if (camera.SceneObject.Tag == MainCameraTag) return camera;
             return null;
         }
     }

@@ -11,13 +11,13 @@ public sealed class RenderRegistry
     public static RenderRegistry Current => World.Current.Service(static _ => new RenderRegistry());
 
     /// <summary>In the order they became live; the backend sorts by <see cref="Camera.Depth"/>.</summary>
-    public IReadOnlyList<Camera> Cameras => cameras;
+    public ReadOnlyListView<Camera> Cameras => new(cameras);
 
-    public IReadOnlyList<Light> Lights => lights;
+    public ReadOnlyListView<Light> Lights => new(lights);
 
-    public IReadOnlyList<Renderer> Renderers => renderers;
+    public ReadOnlyListView<Renderer> Renderers => new(renderers);
 
-    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+    public ReadOnlyListView<ParticleSystem> ParticleSystems => new(particleSystems);
 
     internal void Add(Camera camera) => cameras.Add(camera);
     internal void Remove(Camera camera) => cameras.Remove(camera);

@@ -14,8 +14,7 @@ public sealed class CarveViewProp : Behaviour
     {
         var camera = Camera.Main;
         var shown = camera != null && (camera.Orthographic || camera.FieldOfView < NarrowFieldOfView);
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (children[i].SceneObject.ActiveSelf != shown) children[i].SceneObject.SetActive(shown);
+        foreach (var child in Transform.Children)
+            if (child.SceneObject.ActiveSelf != shown) child.SceneObject.SetActive(shown);
     }
 }

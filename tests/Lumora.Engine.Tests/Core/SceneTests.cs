@@ -149,4 +149,22 @@ public sealed class SceneTests : IDisposable
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Walking_children_allocates_nothing_and_sees_the_hierarchy_as_it_is_now()
+    {
+        var parent = new SceneObject("Parent");
+        new SceneObject("A").Transform.SetParent(parent.Transform);
+        var children = parent.Transform.Children;
+        new SceneObject("B").Transform.SetParent(parent.Transform);
+
+        var names = 0;
+        foreach (var child in children) names += child.Name.Length;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var child in parent.Transform.Children) names += child.Name.Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(4, names);
+        Assert.Equal(["A", "B"], children.Select(c => c.Name));
+    }
 }

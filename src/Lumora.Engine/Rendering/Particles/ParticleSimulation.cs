@@ -14,7 +14,7 @@ internal sealed class ParticleSimulation : IFrameSystem
         var delta = world.Clock.DeltaTime;
         // A system may stop or disable another one while stepping.
         snapshot.Clear();
-        snapshot.AddRange(RenderRegistry.Current.ParticleSystems);
+        foreach (var live in RenderRegistry.Current.ParticleSystems) snapshot.Add(live);
         foreach (var system in snapshot)
         {
             if (!system.live) continue;
