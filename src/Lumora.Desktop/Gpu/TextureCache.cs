@@ -11,10 +11,10 @@ namespace Lumora.Desktop.Gpu;
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
-    private readonly WeakAssetCache<Texture2D, GpuTexture> cache = new();
     /// <summary>Half a minute of frames.</summary>
     public const int IdleSweepsBeforeRelease = 1800;
 
+    private readonly WeakAssetCache<Texture2D, GpuTexture> cache = new();
     private byte[] staging = [];
     private long sweeps;
 

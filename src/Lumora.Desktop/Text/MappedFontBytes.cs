@@ -23,8 +23,6 @@ public sealed unsafe class MappedFontBytes : IDisposable
 
     public int Length { get; }
 
-    public bool IsOpen => start != null;
-
     /// <summary>The whole file; empty once disposed.</summary>
     public Span<byte> Span => start == null ? Span<byte>.Empty : new Span<byte>(start, Length);
 

@@ -32,7 +32,7 @@ public sealed class ResourceFolder
     public string RootDirectory { get; }
 
     /// <summary>An asset made by code, held for the life of the folder.</summary>
-    public void Register(string path, object asset) => Register(path, asset, null, asset?.GetType() ?? typeof(object));
+    public void Register(string path, object asset) => Register(path, asset, null, null);
 
     /// <summary>An asset made by code on first load, and again after it was unloaded; it is a <typeparamref name="T"/>.</summary>
     public void Register<T>(string path, Func<T> create) where T : class => Register(path, null, create, typeof(T));
@@ -87,7 +87,8 @@ public sealed class ResourceFolder
     /// <summary>Releases cached assets that nothing else holds; the next load makes them afresh.</summary>
     public void UnloadUnusedAssets() => cache.ReleaseUnused();
 
-    private void Register(string path, object? asset, Func<object>? create, Type type)
+    /// <param name="makes">What <paramref name="create"/> makes; a registered object tells by itself.</param>
+    private void Register(string path, object? asset, Func<object>? create, Type? makes)
     {
         var key = ResourcePath.Normalize(path);
         if (key == null || key.Length == 0 || (asset == null && create == null))
@@ -100,7 +101,7 @@ public sealed class ResourceFolder
         factories.Remove(key);
         cache.Remove(key);
         if (asset != null) instances[key] = Named(asset, key);
-        else factories[key] = (create!, type);
+        else factories[key] = (create!, makes ?? typeof(object));
     }
 
     private object? Make(string key, Type type)
