@@ -160,11 +160,8 @@ public sealed class SceneTests : IDisposable
 
         var names = 0;
         foreach (var child in children) names += child.Name.Length;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var child in parent.Transform.Children) names += child.Name.Length;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-
-        Assert.Equal(4, names);
+        Assert.Equal(2, names);
+        Assert.Equal(0, Allocations.Of(() => { foreach (var child in parent.Transform.Children) names += child.Name.Length; }));
         Assert.Equal(["A", "B"], children.Select(c => c.Name));
     }
 }

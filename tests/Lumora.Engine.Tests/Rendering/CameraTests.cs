@@ -139,10 +139,8 @@ public sealed class CameraTests : IDisposable
         Assert.Null(Camera.Main);
         main.SceneObject.SetActive(true);
         // Game code asks for it every frame.
-        _ = Camera.Main;
-        var before = GC.GetAllocatedBytesForCurrentThread();
         Assert.Same(main, Camera.Main);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => _ = Camera.Main));
         EngineObject.DestroyImmediate(main.SceneObject);
         Assert.Null(Camera.Main);
         Assert.True(other.IsAlive());

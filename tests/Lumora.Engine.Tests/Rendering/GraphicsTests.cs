@@ -31,16 +31,15 @@ public sealed class GraphicsTests : IDisposable
         Graphics.Blit(null, ramp, material);
         material.SetInt("_Segment", 3);
         material.SetColor("_Color", Color.Blue);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Graphics.Blit(null, ramp, material);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var blits = 0;
+        Assert.Equal(0, Allocations.Of(() => { Graphics.Blit(null, ramp, material); blits++; }));
 
         Assert.Equal(Color.White, ramp.GetPixel(0, 0));
         Assert.Equal(Color.Red, ramp.GetPixel(5, 32));
         Assert.Equal(Color.Red, ramp.GetPixel(31, 63));
         Assert.Equal(Color.White, ramp.GetPixel(5, 64));
         Assert.Equal(Color.Blue, ramp.GetPixel(5, 127));
-        Assert.Equal(version + 2, ramp.Version);
+        Assert.Equal(version + 1 + blits, ramp.Version);
     }
 
     [Fact]

@@ -56,11 +56,12 @@ public sealed class MeshTests : IDisposable
         var version = mesh.Version;
         var moved = vertices.Select(v => v * 2).ToArray();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        mesh.SetVertices(moved);
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Of(() =>
+        {
+            mesh.SetVertices(moved);
+            mesh.RecalculateNormals();
+            mesh.RecalculateBounds();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Same(vertices, mesh.Vertices);

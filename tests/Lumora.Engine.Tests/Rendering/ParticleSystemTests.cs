@@ -375,9 +375,7 @@ public sealed class ParticleSystemTests : IDisposable
         });
         host.StepSeconds(2f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Of(() => host.Step(120));
 
         Assert.True(system.ParticleCount > 100);
         Assert.Equal(0, allocated);

@@ -156,8 +156,6 @@ public sealed class TweenTimingTests : IDisposable
         host.Step(2);
 
         var manager = TweenManager.Current;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) manager.Step(host.World);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() => { for (var i = 0; i < 100; i++) manager.Step(host.World); }));
     }
 }

@@ -175,9 +175,7 @@ public sealed class DrawListTests : UiScene
         for (var i = 0; i < 10; i++) Add(canvas.Transform, $"i{i}", new Rect(i * 10, 0, 10, 10), new Image());
         Draw();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) UiDrawList.Current.Build();
-        var perBuild = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+        var perBuild = Allocations.Of(() => { for (var i = 0; i < 20; i++) UiDrawList.Current.Build(); }) / 20;
 
         Assert.True(perBuild < 256, $"{perBuild} bytes per build");
     }
