@@ -13,6 +13,9 @@ public static class Program
             case CommandLineResult.ShowHelp:
                 Console.Out.Write(CommandLine.Usage);
                 return ExitCodes.Ok;
+            case CommandLineResult.ShowVersion:
+                Console.Out.WriteLine($"Lumora {GameVersion.Text}");
+                return ExitCodes.Ok;
             case CommandLineResult.Invalid invalid:
                 Console.Error.WriteLine($"Lumora: {invalid.Message}");
                 Console.Error.WriteLine("Run Lumora --help to see the options.");

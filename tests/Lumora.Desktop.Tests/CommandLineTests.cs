@@ -80,6 +80,16 @@ public sealed class CommandLineTests : IDisposable
     public void Help_wins_over_the_rest(string commandLine) =>
         Assert.IsType<CommandLineResult.ShowHelp>(CommandLine.Parse(Split(commandLine)));
 
+    [Fact]
+    public void Version_prints_the_number_the_build_carries()
+    {
+        var run = LumoraProcess.Run(["--version", "--bogus"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"Lumora {GameVersion.Text}", run.Output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+    }
+
     private string[] Split(string commandLine) =>
         Fill(commandLine).Split(' ', StringSplitOptions.RemoveEmptyEntries);
 

@@ -51,6 +51,7 @@ public static class CommandLine
             d => d.Launch = d.Launch with { Publisher = d.Launch.Publisher with { Offline = true } }),
         Flag("--dev", "development run: rewarded videos are granted without an ad, A/B features are on",
             d => d.Launch = d.Launch with { Publisher = d.Launch.Publisher with { Development = true } }),
+        Flag("--version", "print the game's version", _ => { }),
         Flag("--help", "show this help", _ => { }),
     ];
 
@@ -66,6 +67,7 @@ public static class CommandLine
             var option = Array.Find(options, o => o.Name == name);
             if (option == null) return new CommandLineResult.Invalid($"unknown option '{args[i]}'");
             if (name == "--help") return new CommandLineResult.ShowHelp();
+            if (name == "--version") return new CommandLineResult.ShowVersion();
             if (!seen.Add(name)) return new CommandLineResult.Invalid($"{name} is given more than once");
 
             var value = "";

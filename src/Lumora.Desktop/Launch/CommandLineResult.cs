@@ -11,6 +11,8 @@ public abstract record CommandLineResult
 
     public sealed record ShowHelp : CommandLineResult;
 
+    public sealed record ShowVersion : CommandLineResult;
+
     /// <summary>The command line cannot be used; <see cref="Message"/> says why in words for the user.</summary>
     public sealed record Invalid(string Message) : CommandLineResult;
 }
