@@ -11,7 +11,7 @@ public static class GameScreensLayout
     /// <summary>Over every screen, the loading screen included, so scene changes hide under it.</summary>
     public const int FlashSortingOrder = 2000;
     public const int MoneySortingOrder = 500;
-    public const float LoadingMinWait = 2f;
+    public const float LoadingMinWait = 0.3f;
     public const float LoadingMaxWait = 8f;
 
     public static LoadingScreen Build()
