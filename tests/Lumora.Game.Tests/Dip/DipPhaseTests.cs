@@ -1,5 +1,7 @@
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
+using Lumora.Engine.Resources;
+using Lumora.Engine.Ui;
 
 namespace Lumora.Game.Tests.Dip;
 
@@ -43,6 +45,26 @@ public sealed class DipPhaseTests : IDisposable
         Assert.Equal(0, f.LevelController.Completions);
         f.Host.StepSeconds(0.2f);
         Assert.Equal(1, f.LevelController.Completions);
+    }
+
+    [Fact]
+    public void A_filled_circle_shows_its_wax_colours_mark_until_the_circle_starts_over()
+    {
+        ColourMarkPictures.Register(ResourceFolder.Current);
+        phase = f.EnterPhase(3);
+        var aqua = ResourceFolder.Current.Load<CandleColor>($"{ColourAid.ColoursFolder}/Aqua")!;
+        Image Mark(int circle) => f.Request.Circles[circle].GetComponent<ColourMarkBadge>()!.MarkImage!;
+        Assert.False(Mark(0).SceneObject.ActiveSelf);
+
+        DipFully(aqua);
+        DipFully(DipFixture.Red);
+
+        Assert.True(Mark(0).SceneObject.ActiveSelf);
+        Assert.Equal(ColourAid.Current!.MarkOf(aqua).ToString(), Mark(0).Sprite?.Name);
+        // A colour the aid does not know shows no mark rather than a wrong one.
+        Assert.False(Mark(1).SceneObject.ActiveSelf);
+        f.Request.Circles[0].Restart();
+        Assert.False(Mark(0).SceneObject.ActiveSelf);
     }
 
     [Fact]

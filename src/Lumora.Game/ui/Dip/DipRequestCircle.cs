@@ -42,6 +42,7 @@ public sealed class DipRequestCircle : Behaviour
         if (material == null) return;
         fillTween?.Kill();
         fillTween = Tween.To(() => material.GetColor(ColorProperty), c => material.SetColor(ColorProperty, c), color, fillTime);
+        GetComponent<ColourMarkBadge>()?.Show(color);
     }
 
     public void Restart()
@@ -50,6 +51,7 @@ public sealed class DipRequestCircle : Behaviour
         fillTween = null;
         fillMaterial?.SetTexture(CandleShapeProperty, null);
         fillMaterial?.SetColor(ColorProperty, startColor);
+        GetComponent<ColourMarkBadge>()?.Hide();
     }
 
     protected override void OnDestroy() => fillTween?.Kill();

@@ -109,11 +109,17 @@ public static class DipScreenLayout
         for (var i = 0; i < Circles; i++)
         {
             var fill = new Image { Sprite = CosyStyle.Disc, RaycastTarget = false, Material = EmptyCircle() };
+            var mark = new Image { Color = CosyStyle.Cocoa, RaycastTarget = false };
             node.Children.Add(new UiNode("Circle " + i, new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Shade, RaycastTarget = false },
-                new DipRequestCircle { Layer = i, FillImage = fill })
+                new DipRequestCircle { Layer = i, FillImage = fill }, new ColourMarkBadge { MarkImage = mark })
             {
                 AnchoredPosition = new Vector2(-370 + i * 115, 0), SizeDelta = new Vector2(104, 104),
-                Children = { new UiNode("Fill", fill) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(90, 90) } },
+                Children =
+                {
+                    new UiNode("Fill", fill) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(90, 90) },
+                    // Low on the circle, clear of most of the cross-section's outline.
+                    new UiNode("Mark", mark) { AnchoredPosition = new Vector2(0, -4), SizeDelta = new Vector2(40, 40), Active = false },
+                },
             });
         }
         return node;
