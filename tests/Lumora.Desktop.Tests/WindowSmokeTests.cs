@@ -15,14 +15,14 @@ public sealed class WindowSmokeTests : IDisposable
         LumoraProcess.RequireDisplay();
         var shots = Path.Combine(folder, "shots");
 
-        var result = LumoraProcess.Run(["--frames", "5", "--screenshot-dir", shots, "--data-dir", Path.Combine(folder, "data")]);
+        var result = LumoraProcess.Run(["--frames", "1", "--screenshot-dir", shots, "--data-dir", Path.Combine(folder, "data")]);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
         var shot = Assert.Single(Directory.GetFiles(shots, "*.png"));
         Assert.Equal("0001-final.png", Path.GetFileName(shot));
         var picture = Picture.Load(shot);
         Assert.Equal((DesktopHost.WindowWidth, DesktopHost.WindowHeight), (picture.Width, picture.Height));
-        // The first frames belong to the pre-load scene: cream from edge to edge.
+        // The first frame belongs to the pre-load scene, whose wait cannot end within it: cream from edge to edge.
         var backdrop = Picture.ToBytes(CosyStyle.Cream);
         for (var x = 0; x < 1080; x += 67)
         for (var y = 0; y < 1920; y += 119)
