@@ -6,11 +6,30 @@ namespace Lumora.Desktop;
 /// <summary>Copies the window's mouse and the game's few keys into a world's input, once a frame.</summary>
 public sealed class DesktopInput
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] keys =
+    // Keys with two places on a keyboard (Shift, Control, Enter, digits) count as one.
+    private static readonly (Key Key, KeyboardKey[] Raylib)[] keys =
     [
-        (Key.Escape, KeyboardKey.Escape),
-        (Key.Space, KeyboardKey.Space),
-        (Key.M, KeyboardKey.M),
+        (Key.Escape, [KeyboardKey.Escape]),
+        (Key.Space, [KeyboardKey.Space]),
+        (Key.M, [KeyboardKey.M]),
+        (Key.Control, [KeyboardKey.LeftControl, KeyboardKey.RightControl]),
+        (Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
+        (Key.Z, [KeyboardKey.Z]),
+        (Key.Y, [KeyboardKey.Y]),
+        (Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
+        (Key.R, [KeyboardKey.R]),
+        (Key.Tab, [KeyboardKey.Tab]),
+        (Key.Left, [KeyboardKey.Left]),
+        (Key.Right, [KeyboardKey.Right]),
+        (Key.Digit1, [KeyboardKey.One, KeyboardKey.Kp1]),
+        (Key.Digit2, [KeyboardKey.Two, KeyboardKey.Kp2]),
+        (Key.Digit3, [KeyboardKey.Three, KeyboardKey.Kp3]),
+        (Key.Digit4, [KeyboardKey.Four, KeyboardKey.Kp4]),
+        (Key.Digit5, [KeyboardKey.Five, KeyboardKey.Kp5]),
+        (Key.Digit6, [KeyboardKey.Six, KeyboardKey.Kp6]),
+        (Key.Digit7, [KeyboardKey.Seven, KeyboardKey.Kp7]),
+        (Key.Digit8, [KeyboardKey.Eight, KeyboardKey.Kp8]),
+        (Key.Digit9, [KeyboardKey.Nine, KeyboardKey.Kp9]),
     ];
 
     private readonly PointerFeed pointer = new();
@@ -18,9 +37,9 @@ public sealed class DesktopInput
     public void Feed(InputState input, Letterbox letterbox)
     {
         pointer.Feed(input, letterbox, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        foreach (var (key, raylibKey) in keys)
+        foreach (var (key, raylibKeys) in keys)
         {
-            if (Raylib.IsKeyDown(raylibKey)) input.PressKey(key);
+            if (Array.Exists(raylibKeys, k => Raylib.IsKeyDown(k))) input.PressKey(key);
             else input.ReleaseKey(key);
         }
     }

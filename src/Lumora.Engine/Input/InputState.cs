@@ -2,7 +2,12 @@ using System.Numerics;
 
 namespace Lumora.Engine;
 
-public enum Key { Escape, Space, M }
+/// <summary>The keys a game can read. <see cref="Control"/> and <see cref="Shift"/> stand for either side's key.</summary>
+public enum Key
+{
+    Escape, Space, M, Control, Shift, Z, Y, Enter, R, Tab, Left, Right,
+    Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+}
 
 /// <summary>
 /// The one finger (mouse or touch) and the few keys the game reads. Positions are screen pixels with the

@@ -38,6 +38,19 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Its own flag and the canvas groups above allow use.</summary>
     public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(SceneObject);
 
+    /// <summary>
+    /// A tap at the button's centre would press it now: it is shown, takes presses and nothing lies over it. Keys and
+    /// other stand-ins for a tap ask this, so they never press what a player could not.
+    /// </summary>
+    public bool IsReachableByTap()
+    {
+        if (!SceneObject.ActiveInHierarchy || !IsInteractable()) return false;
+        var centre = RectTransform.ScreenRect.Center;
+        var screen = World.Current.Input.ScreenSize;
+        return centre.X >= 0 && centre.Y >= 0 && centre.X <= screen.X && centre.Y <= screen.Y
+               && EventSystem.Current.Raycast(centre)?.GetComponentInParent<Button>() == this;
+    }
+
     /// <summary>The graphic is drawn pressed: the pointer went down on the button and is still over it.</summary>
     public bool IsPressed => pointerDown && pointerInside && IsInteractable();
 

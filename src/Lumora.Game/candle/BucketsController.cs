@@ -191,7 +191,33 @@ public sealed class BucketsController : Behaviour
         }
         var ray = camera.ScreenPointToRay(SafeAreaInput.MousePosition());
         if (!Physics.Raycast(ray, out var hit, TapRayLength, BucketLayerMask)) return;
-        if (hit.SceneObject.GetComponent<ColorBucket>() is { } bucket) StartRoutine(SelectBucketRoutine(bucket));
+        if (hit.SceneObject.GetComponent<ColorBucket>() is { } bucket) Pick(bucket);
+    }
+
+    /// <summary>Picks a bucket as a tap on it does, when the ring takes input now; false when it does not.</summary>
+    public bool Pick(ColorBucket bucket)
+    {
+        if (blockInput || isDragging || !SceneObject.ActiveInHierarchy) return false;
+        StartRoutine(SelectBucketRoutine(bucket));
+        return true;
+    }
+
+    /// <summary>The buckets on the ring's near side, from the screen's left to its right.</summary>
+    public IReadOnlyList<ColorBucket> FacingBuckets() =>
+        ring.Buckets.Where(b => b.SceneObject.ActiveInHierarchy && MathF.Abs(BucketRing.Yaw(b.Transform)) < 90f)
+            .OrderBy(b => MainCamera.OrNull()?.WorldToScreenPoint(b.Transform.Position).X ?? -BucketRing.Yaw(b.Transform))
+            .ToList();
+
+    /// <summary>
+    /// Turns the table by whole buckets as a short swipe does, ending with a bucket in front; positive turns as a
+    /// swipe to the left, bringing the buckets on the right to the front.
+    /// </summary>
+    public bool Turn(int buckets)
+    {
+        if (blockInput || isDragging || !SceneObject.ActiveInHierarchy) return false;
+        inertiaTween?.Kill();
+        inertiaTween = TurnTable(TableYaw - ring.GetClosestAngle() + buckets * AngleDelta, ActiveSettings.InertiaTime);
+        return true;
     }
 
     /// <summary>Routine: blocks input, turns the bucket to the front, then reports it.</summary>

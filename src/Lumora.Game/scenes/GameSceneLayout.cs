@@ -1,6 +1,6 @@
 /// <summary>
 /// The game scene built by code: the scene singletons it must bring after the pre-load scene, the shop set, the
-/// crafting set, the screens and the level controller with its phases.
+/// crafting set, the screens, the keyboard's commands and the level controller with its phases.
 /// </summary>
 public static class GameSceneLayout
 {
@@ -17,6 +17,7 @@ public static class GameSceneLayout
         CraftingSetLayout.Build(camera);
         var loading = GameScreensLayout.Build();
         ShopRoomLayout.Build();
+        new Lumora.Engine.SceneObject("Keys").AddComponent<KeyCommands>();
         return LevelPhasesLayout.Build(loading, phases);
     }
 }

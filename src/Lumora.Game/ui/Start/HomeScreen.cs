@@ -40,6 +40,9 @@ public sealed class HomeScreen : UIScreen
     protected override void Update()
     {
         var input = World.Current.Input;
+        // The home screen stays awake behind every phase, so these keys work everywhere. Escape takes back the
+        // popup on top first (the quit dialog stays: Escape is what asked for it); otherwise it asks to quit.
+        if (input.GetKeyDown(Key.Escape) && PopupStack.CloseTop(except: PopupExit)) return;
         if (!input.GetKeyDown(Key.Escape) && !input.GetKeyDown(Key.Space)) return;
         var sdk = OrdoSDK.Instance;
         if (sdk.IsSupportExit()) sdk.OpenExitGame();

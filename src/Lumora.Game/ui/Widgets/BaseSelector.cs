@@ -50,6 +50,9 @@ public abstract class BaseSelector<TData, TButton> : SettingsAwareBehaviour<Sele
 
     public TData? SelectedData { get; private set; }
 
+    /// <summary>Where the selected item stands among the shown ones; -1 when none is.</summary>
+    public int SelectedIndex => SelectedData is { } selected ? availableData.IndexOf(selected) : -1;
+
     protected IReadOnlyList<TData> AvailableData => availableData;
 
     /// <summary>One button per data point, in the same order.</summary>
