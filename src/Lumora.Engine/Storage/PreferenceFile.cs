@@ -30,6 +30,9 @@ internal sealed class PreferenceFile
 
     public string FilePath { get; }
 
+    /// <summary>Called when saving starts to fail (not again until a save has worked), with the reason.</summary>
+    public Action<SaveRefusal>? Refused { get; set; }
+
     /// <summary>The stored values: from the file, else from the backup, else none (a fresh start).</summary>
     public PreferenceValues Load()
     {
@@ -68,8 +71,11 @@ internal sealed class PreferenceFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             if (!refusing)
+            {
                 Log.Warning($"Could not save preferences to '{FilePath}' ({e.Message}); play goes on with them in memory, " +
                             "and every later save tries again");
+                Refused?.Invoke(SaveRefusals.Classify(e));
+            }
             refusing = true;
             TryDelete(tempPath);
             return false;

@@ -229,6 +229,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Store.Save();
         var blocker = Directory.CreateDirectory(MainFile + ".tmp");
         using var log = Log.Capture();
+        var refusals = new List<SaveRefusal>();
+        Store.SavingRefused += refusals.Add;
 
         // A change in every frame: each one is a refused save, and the player hears of it once.
         for (var i = 1; i <= 10; i++)
@@ -238,6 +240,8 @@ public sealed class PreferenceStoreTests : IDisposable
         }
 
         Assert.Single(log.Warnings, w => w.Contains(MainFile) && w.Contains("in memory"));
+        Assert.Equal([SaveRefusal.NotWritable], refusals);
+        Assert.Equal(10, Store.SaveFailures);
         Assert.Equal(10, Store.GetInt("second"));
         Assert.DoesNotContain("second", File.ReadAllText(MainFile));
 
@@ -249,4 +253,16 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, Store.GetInt("first"));
         Assert.Equal(2, Store.GetInt("second"));
     }
+
+    public static TheoryData<Exception, SaveRefusal> Refusals() => new()
+    {
+        { new UnauthorizedAccessException(), SaveRefusal.NotWritable },
+        { new IOException("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28), SaveRefusal.DiskFull },
+        { new IOException("Input/output error", 5), SaveRefusal.Other },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void ARefusalIsToldInTheWordsAPlayerCanActOn(Exception e, SaveRefusal expected) =>
+        Assert.Equal(expected, SaveRefusals.Classify(e));
 }

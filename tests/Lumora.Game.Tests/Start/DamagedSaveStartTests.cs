@@ -43,4 +43,25 @@ public sealed class DamagedSaveStartTests : IDisposable
         Assert.True(controller.GetDisplayableCurrentLevel() >= 1);
         if (backup != null) Assert.Equal(4, controller.GetDisplayableCurrentLevel());
     }
+
+    [Fact]
+    public void WhenSavesAreRefused_ThePlayerIsToldOnce_OnTheBanner()
+    {
+        // A folder where the temp file goes: every save is refused.
+        Directory.CreateDirectory(Path.Combine(dataDirectory, "prefs.json.tmp"));
+        using var log = Log.Capture();
+        using var host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory, Seed = 5 });
+        LumoraGame.Install(host.World);
+
+        Assert.True(host.StepUntil(() => AutoDisposeMsg.Instance?.messageText?.Value is { Length: > 0 }, 60 * 60), "Nothing was shown");
+        var banner = AutoDisposeMsg.Instance!.messageText!;
+        Assert.Equal(GameTexts.Get(SaveFailureNotice.NotWritableKey), banner.Value);
+        Assert.StartsWith("进度无法保存", banner.Value);
+
+        banner.Value = "";
+        LumoraInventory.Instance!.UpdateMoney(5);
+        host.Step(60);
+        Assert.Equal("", banner.Value);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
 }
