@@ -26,7 +26,6 @@ public abstract class Inventory<TInventory> : SingletonBehaviour<TInventory> whe
     /// <summary>In viewing order.</summary>
     [NonSerialized] protected List<string> viewedInventoryIds = new();
     [NonSerialized] protected int currentMoney;
-    [NonSerialized] private readonly HashSet<(string, int)> warnedStoredValues = new();
 
     public ItemCollectionRepository ItemCollectionRepository => settings.ItemCollectionRepository;
 
@@ -171,10 +170,10 @@ public abstract class Inventory<TInventory> : SingletonBehaviour<TInventory> whe
         OnLevelCompleted?.Invoke(lastCompletedLevelIndex);
     }
 
-    // The numbers are read every frame by some screens: each bad value is warned about once.
+    // The numbers are read every frame by some screens, and each scene has its inventory: a bad value is warned about once a run.
     private int ReadAs(string key, int stored, int used)
     {
-        if (warnedStoredValues.Add((key, stored)))
+        if (World.Current.Service(static _ => new WarnedStoredValues()).Add((key, stored)))
             Log.Warning($"The stored \"{key}\" is {stored}, out of range; it is read as {used}", this);
         return used;
     }
@@ -188,6 +187,8 @@ public abstract class Inventory<TInventory> : SingletonBehaviour<TInventory> whe
         PreferenceStore.Current.SetInt(InventorySettings.KeyMoney, currentMoney);
         OnMoneyChanged?.Invoke(currentMoney);
     }
+
+    private sealed class WarnedStoredValues : HashSet<(string, int)>;
 
     private static List<string> ReadIds(string key) =>
         StoredJson.Read<List<string>>(key, out var ids, list => !list.Contains(null!)) == StoredJsonStatus.Read ? ids! : new List<string>();
