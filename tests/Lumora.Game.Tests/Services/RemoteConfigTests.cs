@@ -130,6 +130,20 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
+    public void A_settings_file_with_a_byte_order_mark_is_read()
+    {
+        using var log = Log.Capture();
+        using var f = new ServicesFixture(configure: c => c.InitDelaySeconds = 0);
+        f.WriteRemoteSettings("\uFEFF" + """{ "AbTestConfig": { "Shop": false } }""");
+        AddLoader();
+
+        f.Host.Step(2);
+
+        Assert.False(RemoteConfigLoader.AbTestConfig.Shop);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
     public void A_remote_settings_path_that_is_a_folder_is_warned_about_and_the_defaults_are_used()
     {
         using var log = Log.Capture();

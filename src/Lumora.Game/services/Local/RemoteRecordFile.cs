@@ -50,7 +50,8 @@ public sealed class RemoteRecordFile
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            // As text, so a byte-order mark an editor added is skipped.
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the file must hold one JSON object");
             var records = new Dictionary<string, JsonElement>();
