@@ -8,9 +8,6 @@ public sealed class ToastRequests
 {
     public event Action<string>? Shown;
 
-    /// <summary>A banner is live to show messages.</summary>
-    public bool HasListener => Shown != null;
-
     public static ToastRequests Current => World.Current.Service(_ => new ToastRequests());
 
     public void Show(string message)

@@ -57,6 +57,9 @@ public sealed class DamagedSaveStartTests : IDisposable
         var banner = AutoDisposeMsg.Instance!.messageText!;
         Assert.Equal(GameTexts.Get(SaveFailureNotice.NotWritableKey), banner.Value);
         Assert.StartsWith("进度无法保存", banner.Value);
+        // It stays long enough to be read.
+        host.Step(120);
+        Assert.Equal(1f, banner.Color.A);
 
         banner.Value = "";
         LumoraInventory.Instance!.UpdateMoney(5);
