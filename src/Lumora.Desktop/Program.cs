@@ -20,6 +20,9 @@ public static class Program
                 Console.Error.WriteLine($"Lumora: {invalid.Message}");
                 Console.Error.WriteLine("Run Lumora --help to see the options.");
                 return ExitCodes.Usage;
+            case CommandLineResult.Run run when run.Launch.ReportFile is { } report && OutputFileCheck.Problem(report) is { } problem:
+                Console.Error.WriteLine($"Lumora: --report {problem}");
+                return ExitCodes.Usage;
             case CommandLineResult.Run run:
                 return Launch(run.Launch, run.World);
             default:

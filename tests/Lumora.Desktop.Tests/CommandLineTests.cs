@@ -60,6 +60,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir {file}", "--data-dir needs a folder, but '{file}' is a file")]
     [InlineData("--report {folder}", "--report needs a file, but '{folder}' is a folder")]
     [InlineData("--font {folder}/missing.ttf", "--font needs an existing file, but '{folder}/missing.ttf' was not found")]
+    [InlineData("--ab {folder}", "--ab needs a file, but '{folder}' is a folder")]
     [InlineData("--size 540", "--size needs a width and a height between 100 and 8192, as in 540x960, not '540'")]
     [InlineData("--size 99x960", "--size needs a width and a height between 100 and 8192, as in 540x960, not '99x960'")]
     [InlineData("--size 540x-960", "--size needs a width and a height between 100 and 8192, as in 540x960, not '540x-960'")]

@@ -15,6 +15,8 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopS
 
     public int Run(WorldOptions worldOptions)
     {
+        // A run that ends by itself is a check: any error, the window's own included, fails it.
+        using var errors = launch.Frames != null || launch.Autoplay ? Log.Capture() : null;
         var problem = OpenGlProbe.FindProblem();
         if (problem != null)
         {
@@ -31,6 +33,7 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopS
         using var run = new GameRun(world, launch, stop);
         run.Start(game);
         while (!window.CloseRequested && !run.ShouldStop) session.Frame(window, run);
-        return run.Finish();
+        var exitCode = run.Finish();
+        return exitCode == ExitCodes.Ok && errors?.Messages(LogLevel.Error).Any() == true ? ExitCodes.Failure : exitCode;
     }
 }

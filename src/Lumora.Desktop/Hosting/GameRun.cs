@@ -26,7 +26,11 @@ public sealed class GameRun(World world, LaunchOptions launch, StopSignal stop) 
     /// <summary>One frame; an autoplay run ignores the real frame time and plays at its fixed pace.</summary>
     public void Step(float realSeconds)
     {
-        if (autoplay != null) autoplay.Measure(() => Guarded(() => World.Tick(AutoplaySession.FrameSeconds)));
+        if (autoplay != null)
+        {
+            autoplay.Measure(() => Guarded(() => World.Tick(AutoplaySession.FrameSeconds)));
+            autoplay.Watch(World);
+        }
         else Guarded(() => World.Tick(realSeconds));
         FramesRun++;
     }

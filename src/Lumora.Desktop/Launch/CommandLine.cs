@@ -157,6 +157,7 @@ public static class CommandLine
     {
         var (path, problem) = FullPath(text);
         if (problem != null) return (null, problem);
+        if (Directory.Exists(path)) return (null, $"needs a file, but '{text}' is a folder");
         return File.Exists(path) ? (path, null) : (null, $"needs an existing file, but '{text}' was not found");
     }
 

@@ -16,6 +16,9 @@ internal sealed class PreferenceFile
     private readonly string tempPath;
     // A folder that refuses writes is reported once, not at every change; play goes on with the values in memory.
     private bool refusing;
+    // Only a file this store read or wrote may become the backup: an unreadable one left in place must not
+    // push a good backup out.
+    private bool fileIsSound = true;
 
     public PreferenceFile(string directory)
     {
@@ -27,10 +30,14 @@ internal sealed class PreferenceFile
 
     public string FilePath { get; }
 
+    /// <summary>Called when saving starts to fail (not again until a save has worked), with the reason.</summary>
+    public Action<SaveRefusal>? Refused { get; set; }
+
     /// <summary>The stored values: from the file, else from the backup, else none (a fresh start).</summary>
     public PreferenceValues Load()
     {
         if (TryRead(FilePath) is { } values) return values;
+        fileIsSound = !File.Exists(FilePath);
         if (TryRead(backupPath) is { } restored)
         {
             Log.Warning($"Preferences restored from the backup '{backupPath}'");
@@ -54,8 +61,9 @@ internal sealed class PreferenceFile
                 // Without this a crash after the rename can leave an empty file on ext4.
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath)) File.Replace(tempPath, FilePath, backupPath, ignoreMetadataErrors: true);
-            else File.Move(tempPath, FilePath);
+            if (File.Exists(FilePath) && fileIsSound) File.Replace(tempPath, FilePath, backupPath, ignoreMetadataErrors: true);
+            else File.Move(tempPath, FilePath, overwrite: true);
+            fileIsSound = true;
             if (refusing) Log.Info($"Preferences are saved to '{FilePath}' again");
             refusing = false;
             return true;
@@ -63,8 +71,11 @@ internal sealed class PreferenceFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             if (!refusing)
+            {
                 Log.Warning($"Could not save preferences to '{FilePath}' ({e.Message}); play goes on with them in memory, " +
                             "and every later save tries again");
+                Refused?.Invoke(SaveRefusals.Classify(e));
+            }
             refusing = true;
             TryDelete(tempPath);
             return false;

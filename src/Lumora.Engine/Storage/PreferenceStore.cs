@@ -15,9 +15,15 @@ public sealed class PreferenceStore : IFrameSystem, IDisposable
 
     public PreferenceStore(string directory)
     {
-        file = new PreferenceFile(directory);
+        file = new PreferenceFile(directory) { Refused = reason => SavingRefused?.Invoke(reason) };
         values = file.Load();
     }
+
+    /// <summary>Saving started to fail (raised again only after a save has worked in between).</summary>
+    public event Action<SaveRefusal>? SavingRefused;
+
+    /// <summary>Saves the disk refused in this store's life.</summary>
+    public int SaveFailures { get; private set; }
 
     /// <summary>The current world's store, in its <see cref="WorldOptions.DataDirectory"/> or the user-data folder.</summary>
     public static PreferenceStore Current => For(World.Current);
@@ -54,6 +60,7 @@ public sealed class PreferenceStore : IFrameSystem, IDisposable
         changedThisFrame = false;
         if (!unsaved) return true;
         unsaved = !file.Save(values);
+        if (unsaved) SaveFailures++;
         return !unsaved;
     }
 

@@ -12,6 +12,8 @@ internal sealed class PreferenceValues
     private const string IntsSection = "ints";
     private const string FloatsSection = "floats";
     private const string StringsSection = "strings";
+    private static readonly string[] Sections = [IntsSection, FloatsSection, StringsSection];
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -76,12 +78,17 @@ internal sealed class PreferenceValues
 
     /// <summary>
     /// Reads the file form; throws <see cref="FormatException"/> or <see cref="JsonException"/> when it is not one.
+    /// An object with none of the three sections is not one either: taking it as an empty store would let the next
+    /// save rotate it over a good backup. A UTF-8 byte-order mark (an editor may add one) is skipped.
     /// A key found in several sections (a hand edit) keeps the last one.
     /// </summary>
     public static PreferenceValues Parse(ReadOnlyMemory<byte> json)
     {
+        if (json.Span.StartsWith(Utf8ByteOrderMark)) json = json[Utf8ByteOrderMark.Length..];
         using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
+        if (!Sections.Any(name => doc.RootElement.TryGetProperty(name, out _)))
+            throw new FormatException($"the file holds none of the sections \"{IntsSection}\", \"{FloatsSection}\", \"{StringsSection}\"");
         var values = new PreferenceValues();
         foreach (var (key, v) in Section(doc.RootElement, IntsSection))
             values.SetInt(key, v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Bad(IntsSection, key));

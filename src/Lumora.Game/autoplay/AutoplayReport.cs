@@ -6,8 +6,8 @@ public sealed record FrameTimes(float Mean, float P99, float Max);
 
 /// <summary>The run's summary, written as JSON after an autoplay run.</summary>
 public sealed record AutoplayReport(int LevelsCompleted, int FramesSimulated, float SimulatedSeconds, float WallSeconds,
-    int FinalMoney, int LastCompletedLevelIndex, IReadOnlyList<string> Errors, int WarningCount, FrameTimes FrameMs,
-    IReadOnlyList<AutoplayLevel> Levels)
+    int FinalMoney, int LastCompletedLevelIndex, IReadOnlyList<string> Errors, int WarningCount, int SaveFailures,
+    FrameTimes FrameMs, IReadOnlyList<AutoplayLevel> Levels)
 {
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -19,8 +19,8 @@ public sealed record AutoplayReport(int LevelsCompleted, int FramesSimulated, fl
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
     public static AutoplayReport From(AutoplayRecord record, int frames, float simulatedSeconds, float wallSeconds,
-        IReadOnlyList<string> errors, int warnings, FrameTimes frameMs) =>
+        IReadOnlyList<string> errors, int warnings, int saveFailures, FrameTimes frameMs) =>
         new(record.LevelsCompleted, frames, simulatedSeconds, wallSeconds, record.Money,
-            record.Levels.Count > 0 ? record.Levels[^1].GlobalIndex : -1, errors, warnings,
+            record.Levels.Count > 0 ? record.Levels[^1].GlobalIndex : -1, errors, warnings, saveFailures,
             frameMs, record.Levels);
 }

@@ -1,5 +1,6 @@
 using Lumora.Engine;
 using Lumora.Engine.Storage;
+using Quenlo.Kelvra.Levels;
 using Quenlo.Norvo.Singletons;
 using Quenlo.Norvo.Storage;
 
@@ -137,18 +138,44 @@ public abstract class Inventory<TInventory> : SingletonBehaviour<TInventory> whe
         SaveMoney();
     }
 
-    public int ReadLastCompletedLevelLevelIndex() =>
-        PreferenceStore.Current.GetInt(InventorySettings.KeyLastCompletedLevelIndex, -1);
+    /// <summary>
+    /// -1 when nothing was completed. A stored value outside the series (a hand edit, a shorter series) is warned
+    /// about and read in range: below -1 as -1, past the series' end wrapped into it, as play itself wraps.
+    /// </summary>
+    public int ReadLastCompletedLevelLevelIndex()
+    {
+        const string key = InventorySettings.KeyLastCompletedLevelIndex;
+        var stored = PreferenceStore.Current.GetInt(key, -1);
+        var levelCount = LevelFlowSettings.GlobalInstance?.LevelSeries?.GetLevels().Count ?? 0;
+        if (stored < -1) return ReadAs(key, stored, -1);
+        if (levelCount > 0 && stored >= levelCount) return ReadAs(key, stored, stored % levelCount);
+        return stored;
+    }
 
-    public int ReadLastCompletedUserViewableLevelNumber() =>
-        PreferenceStore.Current.GetInt(InventorySettings.KeyLastCompletedUserViewableLevelNumber, 1);
+    /// <summary>1 or more; a stored value below 1 is warned about and read as 1.</summary>
+    public int ReadLastCompletedUserViewableLevelNumber()
+    {
+        const string key = InventorySettings.KeyLastCompletedUserViewableLevelNumber;
+        var stored = PreferenceStore.Current.GetInt(key, 1);
+        return stored < 1 ? ReadAs(key, stored, 1) : stored;
+    }
 
     public void SaveLastCompletedLevelIndex(int lastCompletedLevelIndex)
     {
         var store = PreferenceStore.Current;
         store.SetInt(InventorySettings.KeyLastCompletedLevelIndex, lastCompletedLevelIndex);
-        store.SetInt(InventorySettings.KeyLastCompletedUserViewableLevelNumber, ReadLastCompletedUserViewableLevelNumber() + 1);
+        // The shown number stops at the int limit instead of wrapping to a negative one.
+        var shown = ReadLastCompletedUserViewableLevelNumber();
+        store.SetInt(InventorySettings.KeyLastCompletedUserViewableLevelNumber, shown == int.MaxValue ? shown : shown + 1);
         OnLevelCompleted?.Invoke(lastCompletedLevelIndex);
+    }
+
+    // The numbers are read every frame by some screens, and each scene has its inventory: a bad value is warned about once a run.
+    private int ReadAs(string key, int stored, int used)
+    {
+        if (World.Current.Service(static _ => new WarnedStoredValues()).Add((key, stored)))
+            Log.Warning($"The stored \"{key}\" is {stored}, out of range; it is read as {used}", this);
+        return used;
     }
 
     private void SaveUnlocked() => StoredJson.Write(InventorySettings.KeyInventory, unlockedInventoryIds);
@@ -160,6 +187,8 @@ public abstract class Inventory<TInventory> : SingletonBehaviour<TInventory> whe
         PreferenceStore.Current.SetInt(InventorySettings.KeyMoney, currentMoney);
         OnMoneyChanged?.Invoke(currentMoney);
     }
+
+    private sealed class WarnedStoredValues : HashSet<(string, int)>;
 
     private static List<string> ReadIds(string key) =>
         StoredJson.Read<List<string>>(key, out var ids, list => !list.Contains(null!)) == StoredJsonStatus.Read ? ids! : new List<string>();

@@ -11,6 +11,7 @@ public static class LumoraGame
     public static void Install(World world)
     {
         StartupHooks.Install(world);
+        SaveFailureNotice.Install(world);
         world.Service(static _ => new ScreenCaptureRequests()).ScreenCovered = ScreenCover.IsCovered;
         world.Scenes.Register(PreLoadSceneName, _ => PreLoadSceneLayout.Build(GameSceneName));
         world.Scenes.Register(GameSceneName, _ => GameSceneLayout.Build());

@@ -26,7 +26,10 @@ public sealed class AutoDisposeMsg : SingletonBehaviour<AutoDisposeMsg>
 
     protected override void Start() => Prepare();
 
-    public void Show(string msg)
+    public void Show(string msg) => Show(msg, 0f);
+
+    /// <param name="holdSeconds">How long the message stays in place before it rises and fades, for one that matters more.</param>
+    public void Show(string msg, float holdSeconds)
     {
         var rect = Prepare();
         var settings = Settings ?? AutoDisposeMsgSettings.GlobalInstance ?? new AutoDisposeMsgSettings();
@@ -40,6 +43,7 @@ public sealed class AutoDisposeMsg : SingletonBehaviour<AutoDisposeMsg>
             rect.AnchoredPosition3D = initialPosition;
             SetAlpha(1f);
         });
+        if (holdSeconds > 0f) sequence.AppendInterval(holdSeconds);
         sequence.Append(rect.DOAnchorPosY(initialPosition.Y + settings.PosYShift, settings.MoveDuration));
         if (messageText != null) sequence.Join(messageText.DOFade(0f, settings.FadeDuration));
         if (messageBackground != null) sequence.Join(messageBackground.DOFade(0f, settings.FadeDuration));

@@ -123,7 +123,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1,2]")]
     [InlineData("{\"ints\":{\"a\":1.5}}")]
     [InlineData("{\"strings\":{\"a\":3}}")]
-    public void AnUnreadableFileIsMovedAsideWithAWarning_AndTheBackupIsUsed(string broken)
+    [InlineData("{}")] // valid JSON, but none of the store's sections
+    [InlineData("{\"settings\":{\"money\":1}}")]
+    public void AnUnreadableFileIsMovedAsideWithAWarning_AndTheBackupIsUsed_AndKept(string broken)
     {
         File.WriteAllText(MainFile, broken);
         File.WriteAllText(BackupFile, "{\"ints\":{\"money\":40},\"floats\":{},\"strings\":{}}");
@@ -137,6 +139,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(broken, File.ReadAllText(Path.Combine(dataDir, aside)));
         Assert.Contains(log.Warnings, w => w.Contains(MainFile) && w.Contains(aside));
         Assert.False(File.Exists(MainFile));
+
+        // The first save must not rotate anything over the good backup.
+        Store.SetInt("money", 41);
+        Assert.True(Store.Save());
+        Assert.Contains("\"money\":40", File.ReadAllText(BackupFile));
+        Assert.Contains("\"money\":41", File.ReadAllText(MainFile));
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMark_IsRead()
+    {
+        host.Dispose();
+        File.WriteAllBytes(MainFile, [0xEF, 0xBB, 0xBF, .. "{\"ints\":{\"money\":7},\"floats\":{},\"strings\":{}}"u8]);
+        using var log = Log.Capture();
+
+        host = NewHost();
+
+        Assert.Equal(7, Store.GetInt("money"));
+        Assert.Empty(log.Warnings);
+        Assert.Empty(CorruptFiles());
     }
 
     [Fact]
@@ -207,6 +229,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Store.Save();
         var blocker = Directory.CreateDirectory(MainFile + ".tmp");
         using var log = Log.Capture();
+        var refusals = new List<SaveRefusal>();
+        Store.SavingRefused += refusals.Add;
 
         // A change in every frame: each one is a refused save, and the player hears of it once.
         for (var i = 1; i <= 10; i++)
@@ -216,6 +240,8 @@ public sealed class PreferenceStoreTests : IDisposable
         }
 
         Assert.Single(log.Warnings, w => w.Contains(MainFile) && w.Contains("in memory"));
+        Assert.Equal([SaveRefusal.NotWritable], refusals);
+        Assert.Equal(10, Store.SaveFailures);
         Assert.Equal(10, Store.GetInt("second"));
         Assert.DoesNotContain("second", File.ReadAllText(MainFile));
 
@@ -227,4 +253,16 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, Store.GetInt("first"));
         Assert.Equal(2, Store.GetInt("second"));
     }
+
+    public static TheoryData<Exception, SaveRefusal> Refusals() => new()
+    {
+        { new UnauthorizedAccessException(), SaveRefusal.NotWritable },
+        { new IOException("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28), SaveRefusal.DiskFull },
+        { new IOException("Input/output error", 5), SaveRefusal.Other },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void ARefusalIsToldInTheWordsAPlayerCanActOn(Exception e, SaveRefusal expected) =>
+        Assert.Equal(expected, SaveRefusals.Classify(e));
 }

@@ -12,13 +12,13 @@ public sealed class AutoplayReportTests
             GlobalIndex = 3, LevelId = "Level_3", Layers = 5, Dips = 5, ShapeMatch = 0.92f, Payout = 64, MoneyAfter = 300,
             Phases = ["DipCandlePhase", "TallyPhase"], Purchases = ["Lamp_2"], ShopVisits = 1, SceneObjects = 900,
         };
-        var report = new AutoplayReport(1, 600, 10f, 0.5f, 300, 3, ["boom"], 2, Tally(1, 2, 3, 10), [level]);
+        var report = new AutoplayReport(1, 600, 10f, 0.5f, 300, 3, ["boom"], 2, 4, Tally(1, 2, 3, 10), [level]);
 
         using var json = JsonDocument.Parse(report.ToJson());
         var root = json.RootElement;
 
         Assert.Equal(["levelsCompleted", "framesSimulated", "simulatedSeconds", "wallSeconds", "finalMoney", "lastCompletedLevelIndex",
-            "errors", "warningCount", "frameMs", "levels"], root.EnumerateObject().Select(p => p.Name));
+            "errors", "warningCount", "saveFailures", "frameMs", "levels"], root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(["mean", "p99", "max"], root.GetProperty("frameMs").EnumerateObject().Select(p => p.Name));
         var first = root.GetProperty("levels")[0];
         Assert.Equal(["globalIndex", "levelId", "special", "layers", "dips", "shapeMatch", "payout", "moneyAfter", "phases",
@@ -30,6 +30,7 @@ public sealed class AutoplayReportTests
         Assert.Equal(4f, root.GetProperty("frameMs").GetProperty("mean").GetSingle());
         Assert.Equal(10f, root.GetProperty("frameMs").GetProperty("p99").GetSingle());
         Assert.Equal("boom", root.GetProperty("errors")[0].GetString());
+        Assert.Equal(4, root.GetProperty("saveFailures").GetInt32());
     }
 
     [Fact]

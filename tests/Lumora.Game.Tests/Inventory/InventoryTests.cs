@@ -169,6 +169,41 @@ public sealed class InventoryTests : IDisposable
         Assert.Equal(3, inventory.ReadLastCompletedUserViewableLevelNumber());
     }
 
+    /// <summary>Stored level numbers out of range (series of 5 levels): read in range, each warned about once, naming its key.</summary>
+    [Theory]
+    [InlineData(InventorySettings.KeyLastCompletedLevelIndex, -5, -1)]
+    [InlineData(InventorySettings.KeyLastCompletedLevelIndex, int.MinValue, -1)]
+    [InlineData(InventorySettings.KeyLastCompletedLevelIndex, 7, 2)]
+    [InlineData(InventorySettings.KeyLastCompletedLevelIndex, int.MaxValue, int.MaxValue % 5)]
+    [InlineData(InventorySettings.KeyLastCompletedUserViewableLevelNumber, 0, 1)]
+    [InlineData(InventorySettings.KeyLastCompletedUserViewableLevelNumber, -40, 1)]
+    public void StoredLevelNumbersOutOfRange_AreReadInRange_WithOneWarningNamingTheKey(string key, int stored, int read)
+    {
+        world.LevelFlow.levelSeries = StoredWorld.Series(3, 2);
+        world.Store.SetInt(key, stored);
+        using var log = Log.Capture();
+        var inventory = world.AddInventory();
+
+        var reads = Enumerable.Range(0, 3).Select(_ => key == InventorySettings.KeyLastCompletedLevelIndex
+            ? inventory.ReadLastCompletedLevelLevelIndex()
+            : inventory.ReadLastCompletedUserViewableLevelNumber()).ToList();
+
+        Assert.All(reads, r => Assert.Equal(read, r));
+        Assert.Single(log.Warnings, w => w.Contains($"\"{key}\"") && w.Contains(stored.ToString()));
+    }
+
+    [Fact]
+    public void TheShownLevelNumber_StopsAtTheIntLimit_InsteadOfTurningNegative()
+    {
+        world.Store.SetInt(InventorySettings.KeyLastCompletedUserViewableLevelNumber, int.MaxValue - 1);
+        var inventory = world.AddInventory();
+
+        inventory.SaveLastCompletedLevelIndex(0);
+        inventory.SaveLastCompletedLevelIndex(1);
+
+        Assert.Equal(int.MaxValue, inventory.ReadLastCompletedUserViewableLevelNumber());
+    }
+
     [Fact]
     public void AtStart_TheRewardsOfLevelsBeforeTheLastCompletedOne_AreUnlocked()
     {

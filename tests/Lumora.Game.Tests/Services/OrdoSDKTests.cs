@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Text.Json;
 using Lumora.Engine;
+using Lumora.Publisher.Local;
 
 namespace Lumora.Game.Tests.Services;
 
@@ -136,7 +138,25 @@ public sealed class OrdoSDKTests
         OrdoSDK.Instance.TJCustomEvent("one");
         OrdoSDK.Instance.TJCustomEvent("two");
 
-        Assert.Single(log.Warnings, w => w.StartsWith("Analytics event 'one' could not be written", StringComparison.Ordinal));
+        // Every such warning counts: one per failed write would be a flood.
+        var warning = Assert.Single(log.Warnings, w => w.Contains("could not be written"));
+        Assert.StartsWith("Analytics event 'one' could not be written", warning, StringComparison.Ordinal);
         File.Delete(blocker);
+    }
+
+    [Fact]
+    public void After_a_torn_last_line_the_next_event_starts_on_a_fresh_line()
+    {
+        using var f = new ServicesFixture();
+        var path = Path.Combine(f.DataDirectory, AnalyticsLog.FileName);
+        File.WriteAllText(path, "{\"type\":\"custom\",\"event\":\"whole\"}\n{\"type\":\"cus");
+
+        OrdoSDK.Instance.TJCustomEvent("first");
+        OrdoSDK.Instance.TJCustomEvent("second");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("{\"type\":\"cus", lines[1]);
+        Assert.Equal(["first", "second"], lines[2..].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
     }
 }

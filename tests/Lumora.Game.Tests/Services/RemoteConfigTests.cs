@@ -98,7 +98,6 @@ public sealed class RemoteConfigTests
     [Theory]
     [InlineData("not json", "The remote settings file")]
     [InlineData("""{ "AbTestConfig": { "Shop": "no" } }""", "The remote record 'AbTestConfig'")]
-    [InlineData("""{ "AbTestConfig": { "Shopp": false } }""", "The remote record 'AbTestConfig'")]
     public void An_unreadable_remote_record_is_warned_about_and_its_defaults_are_used(string json, string warning)
     {
         using var log = Log.Capture();
@@ -111,6 +110,53 @@ public sealed class RemoteConfigTests
         Assert.True(RemoteConfigLoader.IsReady);
         Assert.True(RemoteConfigLoader.AbTestConfig.Shop);
         Assert.Single(log.Warnings, w => w.StartsWith(warning, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unknown_member_is_warned_about_and_the_known_ones_are_kept()
+    {
+        using var log = Log.Capture();
+        using var f = new ServicesFixture(configure: c => c.InitDelaySeconds = 0);
+        f.WriteRemoteSettings("""{ "AbTestConfig": { "Shop": false, "Bogus": 1, "TipJar": false } }""");
+        AddLoader();
+
+        f.Host.Step(2);
+
+        Assert.True(RemoteConfigLoader.IsReady);
+        Assert.False(RemoteConfigLoader.AbTestConfig.Shop);
+        Assert.False(RemoteConfigLoader.AbTestConfig.TipJar);
+        Assert.True(RemoteConfigLoader.AbTestConfig.VIPClients);
+        Assert.Single(log.Warnings, w => w.StartsWith("The remote record 'AbTestConfig'", StringComparison.Ordinal) && w.Contains("'Bogus'"));
+    }
+
+    [Fact]
+    public void A_settings_file_with_a_byte_order_mark_is_read()
+    {
+        using var log = Log.Capture();
+        using var f = new ServicesFixture(configure: c => c.InitDelaySeconds = 0);
+        f.WriteRemoteSettings("\uFEFF" + """{ "AbTestConfig": { "Shop": false } }""");
+        AddLoader();
+
+        f.Host.Step(2);
+
+        Assert.False(RemoteConfigLoader.AbTestConfig.Shop);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void A_remote_settings_path_that_is_a_folder_is_warned_about_and_the_defaults_are_used()
+    {
+        using var log = Log.Capture();
+        using var f = new ServicesFixture(configure: c => c.InitDelaySeconds = 0);
+        Directory.CreateDirectory(Path.Combine(f.DataDirectory, "remote_settings.json"));
+        f.Config.RemoteSettingsFile = "remote_settings.json";
+        AddLoader();
+
+        f.Host.Step(2);
+
+        Assert.True(RemoteConfigLoader.IsReady);
+        Assert.True(RemoteConfigLoader.AbTestConfig.Shop);
+        Assert.Single(log.Warnings, w => w.StartsWith("The remote settings file", StringComparison.Ordinal) && w.Contains("folder"));
     }
 
     [Theory]

@@ -37,6 +37,8 @@ public sealed class AnalyticsLog(string directory)
     };
 
     private bool failing;
+    // A run killed mid-write, or a full disk, can leave the last line torn: the next event starts on a fresh line.
+    private bool mayEndTorn = true;
 
     public string FilePath { get; } = Path.Combine(directory, FileName);
 
@@ -48,15 +50,33 @@ public sealed class AnalyticsLog(string directory)
         var time = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         try
         {
-            var line = JsonSerializer.Serialize(entry with { Time = time }, json);
+            var line = JsonSerializer.SerializeToUtf8Bytes(entry with { Time = time }, json);
             Directory.CreateDirectory(directory);
-            File.AppendAllText(FilePath, line + "\n");
+            using var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            var startsFresh = mayEndTorn && EndsTorn(file);
+            file.Seek(0, SeekOrigin.End);
+            // The whole line in one write, so an event is on disk whole or not at all.
+            var offset = startsFresh ? 1 : 0;
+            var record = new byte[offset + line.Length + 1];
+            record[0] = (byte)'\n';
+            line.CopyTo(record, offset);
+            record[^1] = (byte)'\n';
+            file.Write(record);
+            mayEndTorn = false;
             failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or JsonException)
         {
             if (!failing) Log.Warning($"Analytics event '{entry.Event ?? entry.Type}' could not be written to {FilePath}: {e.Message}");
             failing = true;
+            mayEndTorn = true;
         }
+    }
+
+    private static bool EndsTorn(FileStream file)
+    {
+        if (file.Length == 0) return false;
+        file.Seek(-1, SeekOrigin.End);
+        return file.ReadByte() != '\n';
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Lumora.Engine;
 
 namespace Lumora.Publisher.Local;
@@ -10,10 +11,12 @@ namespace Lumora.Publisher.Local;
 /// </summary>
 public sealed class RemoteRecordFile
 {
+    // Members this build does not know are skipped (and warned about), so a newer settings file still works.
     private static readonly JsonSerializerOptions json = new()
     {
         IncludeFields = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 
     private readonly Dictionary<string, JsonElement> records;
@@ -35,6 +38,11 @@ public sealed class RemoteRecordFile
 
     public static RemoteRecordFile Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            Log.Warning($"The remote settings file {path} is a folder, not a file; the built-in defaults are in force");
+            return Empty(path);
+        }
         if (!File.Exists(path))
         {
             Log.Info($"No remote settings file at {path}; the built-in defaults are in force");
@@ -42,7 +50,8 @@ public sealed class RemoteRecordFile
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            // As text, so a byte-order mark an editor added is skipped.
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the file must hold one JSON object");
             var records = new Dictionary<string, JsonElement>();
@@ -68,12 +77,23 @@ public sealed class RemoteRecordFile
         if (!records.TryGetValue(name, out var element)) return new T();
         try
         {
-            return element.Deserialize<T>(json) ?? new T();
+            var record = element.Deserialize<T>(json) ?? new T();
+            WarnAboutUnknownMembers<T>(element);
+            return record;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Warning($"The remote record '{name}' in {Path} is not valid ({e.Message}); its defaults are used");
             return new T();
         }
+    }
+
+    private void WarnAboutUnknownMembers<T>(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object) return;
+        var known = json.GetTypeInfo(typeof(T)).Properties.Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
+        foreach (var member in element.EnumerateObject())
+            if (!known.Contains(member.Name))
+                Log.Warning($"The remote record '{typeof(T).Name}' in {Path} has a member '{member.Name}' this game does not know; it is ignored");
     }
 }
