@@ -1,0 +1,74 @@
+using Lumora.Engine;
+using Lumora.Engine.Ui;
+
+/// <summary>
+/// Undo and redo of the strokes of one crafting screen's tool: a stroke is what the tool did to the candle from a
+/// press to its release. The history starts afresh each time the screen comes up, so smoothing never steps back into
+/// the carving that was already scored. The keys and the button go through the same <see cref="Undo"/>.
+/// Lifecycle: OnEnable starts the history; Update records a finished stroke, then reads the keys.
+/// </summary>
+public sealed class StrokeUndo : Behaviour
+{
+    /// <summary>Finds the screen's tool once it is in the scene.</summary>
+    public Func<Tool?>? FindTool;
+
+    /// <summary>Shown while there is a stroke to undo.</summary>
+    public Button? UndoButton;
+
+    [NonSerialized] private Candle? candle;
+    [NonSerialized] private Tool? tool;
+    [NonSerialized] private StrokeJournal? journal;
+
+    public StrokeJournal? Journal => journal;
+
+    protected override void Awake() => UndoButton?.OnClick.AddListener(Undo);
+
+    protected override void OnEnable()
+    {
+        candle = SceneObject.FindFirst<Candle>();
+        tool = FindTool?.Invoke();
+        journal = null;
+        if (candle?.CarveState is { } carveState)
+        {
+            journal = StrokeJournal.For(World.Current);
+            journal.Begin(carveState);
+        }
+        ShowButton();
+    }
+
+    protected override void Update()
+    {
+        if (journal == null) return;
+        if (!StrokeUnderWay) journal.Record();
+        switch (UndoKeys.Read(World.Current.Input))
+        {
+            case UndoAction.Undo: Undo(); break;
+            case UndoAction.Redo: Redo(); break;
+        }
+        ShowButton();
+    }
+
+    /// <summary>Steps back one stroke; nothing while a stroke is under way.</summary>
+    public void Undo() => Step(static j => j.Undo());
+
+    /// <summary>Does the last undone stroke again.</summary>
+    public void Redo() => Step(static j => j.Redo());
+
+    private bool StrokeUnderWay => (tool ??= FindTool?.Invoke())?.IsMoving == true;
+
+    private void Step(Func<StrokeJournal, bool> step)
+    {
+        if (journal == null || StrokeUnderWay) return;
+        // A stroke that ended this frame is a step of its own before anything is undone.
+        journal.Record();
+        if (step(journal)) candle?.UpdateMesh();
+        ShowButton();
+    }
+
+    private void ShowButton()
+    {
+        if (UndoButton.OrNull() is not { } button) return;
+        var show = journal?.CanUndo == true;
+        if (button.SceneObject.ActiveSelf != show) button.SceneObject.SetActive(show);
+    }
+}
