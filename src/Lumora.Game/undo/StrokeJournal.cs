@@ -56,9 +56,16 @@ public sealed class StrokeJournal
     /// <summary>Steps that can be undone.</summary>
     public int UndoCount => stepCount - undone;
 
+    /// <summary>Entries the kept steps hold, undone ones included.</summary>
+    internal (int Groups, int Vertices) EntriesHeld => (groupUsed, vertexUsed);
+
+    /// <summary>Who began the current history; a screen that left it to another one stops using it.</summary>
+    public object? Owner { get; private set; }
+
     /// <summary>Starts an empty history of the candle as it is now.</summary>
-    public void Begin(CandleDeformation carveState)
+    public void Begin(CandleDeformation carveState, object? owner = null)
     {
+        Owner = owner;
         candle = carveState;
         var groups = carveState.Resolution;
         var vertices = carveState.CurrentVertices.Length;

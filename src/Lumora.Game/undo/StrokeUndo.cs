@@ -3,9 +3,9 @@ using Lumora.Engine.Ui;
 
 /// <summary>
 /// Undo and redo of the strokes of one crafting screen's tool: a stroke is what the tool did to the candle from a
-/// press to its release. The history starts afresh each time the screen comes up, so smoothing never steps back into
+/// press to its release. The history starts afresh each time the screen is shown, so smoothing never steps back into
 /// the carving that was already scored. The keys and the button go through the same <see cref="Undo"/>.
-/// Lifecycle: OnEnable starts the history; Update records a finished stroke, then reads the keys.
+/// Update starts the history when the screen comes up, records a finished stroke, then reads the keys.
 /// </summary>
 public sealed class StrokeUndo : Behaviour
 {
@@ -18,26 +18,21 @@ public sealed class StrokeUndo : Behaviour
     [NonSerialized] private Candle? candle;
     [NonSerialized] private Tool? tool;
     [NonSerialized] private StrokeJournal? journal;
+    [NonSerialized] private ScreenShowing? screen;
 
     public StrokeJournal? Journal => journal;
 
-    protected override void Awake() => UndoButton?.OnClick.AddListener(Undo);
-
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        candle = SceneObject.FindFirst<Candle>();
-        tool = FindTool?.Invoke();
-        journal = null;
-        if (candle?.CarveState is { } carveState)
-        {
-            journal = StrokeJournal.For(World.Current);
-            journal.Begin(carveState);
-        }
+        screen = new ScreenShowing(GetComponentInParent<UIScreen>());
+        UndoButton?.OnClick.AddListener(Undo);
         ShowButton();
     }
 
     protected override void Update()
     {
+        if (screen!.CameUp()) BeginHistory();
+        if (!screen.IsShown || journal?.Owner != this) journal = null;
         if (journal == null) return;
         if (!StrokeUnderWay) journal.Record();
         switch (UndoKeys.Read(World.Current.Input))
@@ -54,11 +49,25 @@ public sealed class StrokeUndo : Behaviour
     /// <summary>Does the last undone stroke again.</summary>
     public void Redo() => Step(static j => j.Redo());
 
+    /// <summary>The history starts from the candle as the screen finds it.</summary>
+    private void BeginHistory()
+    {
+        candle = SceneObject.FindFirst<Candle>();
+        tool = FindTool?.Invoke();
+        journal = null;
+        if (candle?.CarveState is { } carveState)
+        {
+            journal = StrokeJournal.For(World.Current);
+            journal.Begin(carveState, this);
+        }
+        ShowButton();
+    }
+
     private bool StrokeUnderWay => (tool ??= FindTool?.Invoke())?.IsMoving == true;
 
     private void Step(Func<StrokeJournal, bool> step)
     {
-        if (journal == null || StrokeUnderWay) return;
+        if (journal?.Owner != this || StrokeUnderWay) return;
         // A stroke that ended this frame is a step of its own before anything is undone.
         journal.Record();
         if (step(journal)) candle?.UpdateMesh();

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Ui;
+using Lumora.Game.Tests.Scenes;
+using Quenlo.Kelvra.UI;
+
+namespace Lumora.Game.Tests.Undo;
+
+/// <summary>Undo and redo in the real game: strokes dragged with the pointer, the chords and the undo pill.</summary>
+public sealed class UndoSceneTests : IDisposable
+{
+    private readonly GameSceneFixture game = new();
+    private Candle candle = null!;
+
+    public void Dispose() => game.Dispose();
+
+    private sealed record State(float[] Groups, float[] VertexPercents, Vector3[] Positions, Vector3[] Mesh);
+
+    private State Now()
+    {
+        var carve = candle.CarveState!;
+        return new(carve.GroupCarvePercents.ToArray(), carve.VertexPercents.ToArray(), carve.CurrentVertices.ToArray(),
+            candle.MeshSlot!.Mesh!.Vertices.ToArray());
+    }
+
+    private static void AssertSame(State expected, State actual)
+    {
+        Assert.Equal(expected.Groups, actual.Groups);
+        Assert.Equal(expected.VertexPercents, actual.VertexPercents);
+        Assert.Equal(expected.Positions, actual.Positions);
+        Assert.Equal(expected.Positions, actual.Mesh);
+    }
+
+    private Button UndoPill(ConfirmCancelControls controls) => controls.GetComponentInChildren<StrokeUndo>()!.UndoButton!;
+
+    private void Reach<TTool>() where TTool : Tool
+    {
+        candle = SceneObject.FindFirst<Candle>()!;
+        game.Until(() => SceneObject.FindFirst<TTool>() is { OnScene: true }, 10);
+    }
+
+    /// <summary>A press on the working area, a steady drag, a release: one stroke, which must have worked the wax.</summary>
+    private void Stroke(Vector2 by)
+    {
+        var input = game.Host.Input;
+        var at = new[] { 0.5f, 0.6f, 0.4f, 0.7f }.Select(y => input.ScreenSize * new Vector2(0.5f, y))
+            .First(p => EventSystem.Current.Raycast(p) == null);
+        var before = Now();
+        input.PressPointer(at);
+        game.Host.Step();
+        for (var i = 1; i <= 30; i++)
+        {
+            input.MovePointer(at + by * i / 30);
+            game.Host.Step();
+        }
+        input.ReleasePointer(at + by);
+        game.Host.Step(2);
+        Assert.NotEqual(before.Groups, Now().Groups);
+    }
+
+    private void Chord(params Key[] keys)
+    {
+        foreach (var key in keys) game.Host.Input.PressKey(key);
+        game.Host.Step();
+        foreach (var key in keys) game.Host.Input.ReleaseKey(key);
+        game.Host.Step();
+    }
+
+    [Fact]
+    public void CarvingStrokes_StepBackAndForthWithTheChordsAndThePill_AndTheResetStartsTheHistoryOver()
+    {
+        game.Enter<CustomerPhase>();
+        game.Press(game.Screens.HomeScreen!.TapToStartButton);
+        game.Dip(game.Board!.Get<LevelRuntimeData>()!.ShapeLayers);
+        game.Enter<CarveCandlePhase>();
+        Reach<Chisel>();
+        var controls = game.Screens.CarvePhaseControls!;
+        var pill = UndoPill(controls);
+        Assert.False(pill.SceneObject.ActiveInHierarchy);
+
+        var states = new List<State> { Now() };
+        foreach (var by in new[] { new Vector2(100, 500), new Vector2(-300, 80), new Vector2(400, 60) })
+        {
+            Stroke(by);
+            states.Add(Now());
+        }
+
+        Chord(Key.Control, Key.Z);
+        AssertSame(states[2], Now());
+        Chord(Key.Control, Key.Z);
+        AssertSame(states[1], Now());
+        Chord(Key.Z); // no Control: nothing
+        AssertSame(states[1], Now());
+        Chord(Key.Control, Key.Shift, Key.Z);
+        AssertSame(states[2], Now());
+        Chord(Key.Control, Key.Y);
+        AssertSame(states[3], Now());
+        game.Press(pill);
+        game.Host.Step();
+        AssertSame(states[2], Now());
+
+        game.Press(controls.ResetButton);
+        game.Host.Step(2);
+        var reset = Now();
+        Assert.Equal(states[0].Groups, reset.Groups);
+        Assert.False(pill.SceneObject.ActiveInHierarchy);
+        Chord(Key.Control, Key.Z);
+        AssertSame(reset, Now());
+    }
+
+    [Fact]
+    public void SmoothingStrokes_StepBackNoFurtherThanTheCarvingTheSmoothingStartedFrom()
+    {
+        game.Enter<CustomerPhase>();
+        game.Press(game.Screens.HomeScreen!.TapToStartButton);
+        game.Dip(game.Board!.Get<LevelRuntimeData>()!.ShapeLayers);
+        game.Enter<CarveCandlePhase>();
+        Reach<Chisel>();
+        Stroke(new Vector2(100, 500));
+        game.Press(game.Screens.CarvePhaseControls!.ConfirmButton);
+        game.Enter<SmoothCandlePhase>();
+        Reach<Blowtorch>();
+        var carved = Now();
+        var pill = UndoPill(game.Screens.SmoothPhaseControls!);
+        Assert.False(pill.SceneObject.ActiveInHierarchy);
+
+        Stroke(new Vector2(-200, 600));
+        var smoothed = Now();
+        Assert.True(pill.SceneObject.ActiveInHierarchy);
+
+        Chord(Key.Control, Key.Z);
+        AssertSame(carved, Now());
+        Chord(Key.Control, Key.Z);
+        AssertSame(carved, Now());
+        Chord(Key.Control, Key.Y);
+        AssertSame(smoothed, Now());
+    }
+}
