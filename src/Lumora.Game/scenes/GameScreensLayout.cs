@@ -28,6 +28,8 @@ public static class GameScreensLayout
         (storage.SmoothScreen, storage.SmoothPhaseControls) = CarveScreenLayout.BuildSmooth(null);
         UndoLayout.Attach(storage.CarvePhaseControls, static () => SceneObject.FindFirst<Chisel>());
         UndoLayout.Attach(storage.SmoothPhaseControls, static () => SceneObject.FindFirst<Blowtorch>());
+        LiveScoreLayout.Attach(storage.CarveScreen, PaidMatch.WhileCarving);
+        LiveScoreLayout.Attach(storage.SmoothScreen, PaidMatch.WhileSmoothing);
         (storage.ChooseShapeScreen, storage.ChooseShapePhaseControls) = CarveScreenLayout.BuildChooseShape(null);
         storage.CandleShapeSelector = VipLayouts.ShapeSelector(storage.ChooseShapeScreen.Transform, storage.ChooseShapePhaseControls);
         storage.VipHomeScreen = VipLayouts.Home();
