@@ -1,6 +1,6 @@
 using System.Numerics;
-using Lumora.Engine.Ui;
 using Lumora.Engine;
+using Lumora.Engine.Ui;
 using Quenlo.Kelvra.Levels;
 using Quenlo.Norvo.UI;
 

@@ -1,5 +1,5 @@
-using Lumora.Engine.Ui;
 using Lumora.Engine;
+using Lumora.Engine.Ui;
 using Quenlo.Kelvra.Levels;
 
 /// <summary>
@@ -32,7 +32,8 @@ public sealed class LiveScoreMeter : Behaviour
     protected override void Awake()
     {
         screen = new ScreenShowing(GetComponentInParent<UIScreen>());
-        Show(null);
+        // Hidden until the first refresh.
+        Panel.OrNull()?.SetActive(false);
     }
 
     protected override void Update()

@@ -33,31 +33,6 @@ public sealed class UndoSceneTests : IDisposable
 
     private Button UndoPill(ConfirmCancelControls controls) => controls.GetComponentInChildren<StrokeUndo>()!.UndoButton!;
 
-    private void Reach<TTool>() where TTool : Tool
-    {
-        candle = SceneObject.FindFirst<Candle>()!;
-        game.Until(() => SceneObject.FindFirst<TTool>() is { OnScene: true }, 10);
-    }
-
-    /// <summary>A press on the working area, a steady drag, a release: one stroke, which must have worked the wax.</summary>
-    private void Stroke(Vector2 by)
-    {
-        var input = game.Host.Input;
-        var at = new[] { 0.5f, 0.6f, 0.4f, 0.7f }.Select(y => input.ScreenSize * new Vector2(0.5f, y))
-            .First(p => EventSystem.Current.Raycast(p) == null);
-        var before = Now();
-        input.PressPointer(at);
-        game.Host.Step();
-        for (var i = 1; i <= 30; i++)
-        {
-            input.MovePointer(at + by * i / 30);
-            game.Host.Step();
-        }
-        input.ReleasePointer(at + by);
-        game.Host.Step(2);
-        Assert.NotEqual(before.Groups, Now().Groups);
-    }
-
     private void Chord(params Key[] keys)
     {
         foreach (var key in keys) game.Host.Input.PressKey(key);
@@ -69,11 +44,8 @@ public sealed class UndoSceneTests : IDisposable
     [Fact]
     public void CarvingStrokes_StepBackAndForthWithTheChordsAndThePill_AndTheResetStartsTheHistoryOver()
     {
-        game.Enter<CustomerPhase>();
-        game.Press(game.Screens.HomeScreen!.TapToStartButton);
-        game.Dip(game.Board!.Get<LevelRuntimeData>()!.ShapeLayers);
-        game.Enter<CarveCandlePhase>();
-        Reach<Chisel>();
+        game.StartCarving();
+        candle = SceneObject.FindFirst<Candle>()!;
         var controls = game.Screens.CarvePhaseControls!;
         var pill = UndoPill(controls);
         Assert.False(pill.SceneObject.ActiveInHierarchy);
@@ -81,7 +53,7 @@ public sealed class UndoSceneTests : IDisposable
         var states = new List<State> { Now() };
         foreach (var by in new[] { new Vector2(100, 500), new Vector2(-300, 80), new Vector2(400, 60) })
         {
-            Stroke(by);
+            game.Stroke(by);
             states.Add(Now());
         }
 
@@ -111,20 +83,17 @@ public sealed class UndoSceneTests : IDisposable
     [Fact]
     public void SmoothingStrokes_StepBackNoFurtherThanTheCarvingTheSmoothingStartedFrom()
     {
-        game.Enter<CustomerPhase>();
-        game.Press(game.Screens.HomeScreen!.TapToStartButton);
-        game.Dip(game.Board!.Get<LevelRuntimeData>()!.ShapeLayers);
-        game.Enter<CarveCandlePhase>();
-        Reach<Chisel>();
-        Stroke(new Vector2(100, 500));
+        game.StartCarving();
+        candle = SceneObject.FindFirst<Candle>()!;
+        game.Stroke(new Vector2(100, 500));
         game.Press(game.Screens.CarvePhaseControls!.ConfirmButton);
         game.Enter<SmoothCandlePhase>();
-        Reach<Blowtorch>();
+        game.ToolOnScene<Blowtorch>();
         var carved = Now();
         var pill = UndoPill(game.Screens.SmoothPhaseControls!);
         Assert.False(pill.SceneObject.ActiveInHierarchy);
 
-        Stroke(new Vector2(-200, 600));
+        game.Stroke(new Vector2(-200, 600));
         var smoothed = Now();
         Assert.True(pill.SceneObject.ActiveInHierarchy);
 
