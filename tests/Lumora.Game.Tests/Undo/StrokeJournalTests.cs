@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lumora.Game.Tests.Candles;
 
 namespace Lumora.Game.Tests.Undo;
@@ -18,21 +17,14 @@ public sealed class StrokeJournalTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    private sealed record State(float[] Groups, float[] VertexPercents, Vector3[] Positions);
+    private CarveSnapshot Now() => CarveSnapshot.Of(model);
 
-    private State Now() => new(model.GroupCarvePercents.ToArray(), model.VertexPercents.ToArray(), model.CurrentVertices.ToArray());
-
-    private static void AssertSame(State expected, State actual)
-    {
-        Assert.Equal(expected.Groups, actual.Groups);
-        Assert.Equal(expected.VertexPercents, actual.VertexPercents);
-        Assert.Equal(expected.Positions, actual.Positions);
-    }
+    private static void AssertSame(CarveSnapshot expected, CarveSnapshot actual) => CarveSnapshot.AssertSame(expected, actual);
 
     [Fact]
     public void UndoAndRedo_StepThroughTheStrokesExactly_AndANewStrokeDropsTheUndoneOnes()
     {
-        var states = new List<State> { Now() };
+        var states = new List<CarveSnapshot> { Now() };
         model.Carve(-0.5f, -0.1f, 0.5f, dryRun: false);
         Assert.True(journal.Record());
         states.Add(Now());
@@ -84,7 +76,7 @@ public sealed class StrokeJournalTests : IDisposable
     public void KeepsTheLatestStrokesWhenEveryStrokeChangesTheWholeCandle()
     {
         const int strokes = StrokeJournal.GuaranteedStrokes + 8;
-        var states = new List<State> { Now() };
+        var states = new List<CarveSnapshot> { Now() };
         for (var i = 1; i <= strokes; i++)
         {
             model.Carve(-0.5f, 0.5f, 0.25f + 0.7f * i / strokes, dryRun: false);

@@ -14,21 +14,13 @@ public sealed class UndoSceneTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private sealed record State(float[] Groups, float[] VertexPercents, Vector3[] Positions, Vector3[] Mesh);
+    private CarveSnapshot Now() => CarveSnapshot.Of(candle.CarveState!);
 
-    private State Now()
+    /// <summary>The same carving, and the mesh on screen showing it.</summary>
+    private void AssertSame(CarveSnapshot expected, CarveSnapshot actual)
     {
-        var carve = candle.CarveState!;
-        return new(carve.GroupCarvePercents.ToArray(), carve.VertexPercents.ToArray(), carve.CurrentVertices.ToArray(),
-            candle.MeshSlot!.Mesh!.Vertices.ToArray());
-    }
-
-    private static void AssertSame(State expected, State actual)
-    {
-        Assert.Equal(expected.Groups, actual.Groups);
-        Assert.Equal(expected.VertexPercents, actual.VertexPercents);
-        Assert.Equal(expected.Positions, actual.Positions);
-        Assert.Equal(expected.Positions, actual.Mesh);
+        CarveSnapshot.AssertSame(expected, actual);
+        Assert.Equal(actual.Positions, candle.MeshSlot!.Mesh!.Vertices);
     }
 
     private Button UndoPill(ConfirmCancelControls controls) => controls.GetComponentInChildren<StrokeUndo>()!.UndoButton!;
@@ -50,7 +42,7 @@ public sealed class UndoSceneTests : IDisposable
         var pill = UndoPill(controls);
         Assert.False(pill.SceneObject.ActiveInHierarchy);
 
-        var states = new List<State> { Now() };
+        var states = new List<CarveSnapshot> { Now() };
         foreach (var by in new[] { new Vector2(100, 500), new Vector2(-300, 80), new Vector2(400, 60) })
         {
             game.Stroke(by);
