@@ -60,6 +60,25 @@ public class CandleBenchmarks
     [Benchmark]
     public void UpdateMesh() => candle.UpdateMesh();
 
+    /// <summary>
+    /// The undo history's work for a stroke over the whole candle: finding and keeping what changed when the finger
+    /// lifts, then stepping back and forth over it (each step pushes the mesh).
+    /// </summary>
+    [Benchmark]
+    public void UndoOfAWholeCandleStroke()
+    {
+        var journal = StrokeJournal.For(host.World);
+        if (journal.Owner != this) journal.Begin(candle.CarveState!, this);
+        depth = depth >= 0.9f ? 0.1f : depth + 0.002f;
+        if (depth == 0.1f) candle.ResetCarve();
+        candle.Carve(-0.5f, 0.5f, depth, dryRun: false);
+        journal.Record();
+        journal.Undo();
+        candle.UpdateMesh();
+        journal.Redo();
+        candle.UpdateMesh();
+    }
+
     [Benchmark]
     public void Dip()
     {

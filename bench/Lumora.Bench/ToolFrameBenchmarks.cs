@@ -9,13 +9,16 @@ namespace Lumora.Bench;
 /// One whole game-logic frame of the real game scene while the player works the candle: input, every behaviour,
 /// routines, tweens, animators, the tool's sweep and the mesh update, UI layout. The autoplay bot plays up to the
 /// tool's phase (carving, or smoothing after its own carving); from then on the benchmark's finger keeps the tool
-/// going to and fro over the candle, and every so often the candle is given fresh work: the carving starts over, or
-/// ridges are cut for the torch to shave.
+/// going to and fro over the candle in strokes of a second and a half, each of which the undo history records when the
+/// finger lifts, while the live score meter refreshes ten times a second; every so often the candle is given fresh
+/// work: the carving starts over, or ridges are cut for the torch to shave. One refresh of the meter is timed on its
+/// own as well.
 /// </summary>
 [MemoryDiagnoser]
 public class ToolFrameBenchmarks
 {
     private const int FramesPerRefresh = 600;
+    private const int FramesPerStroke = 90;
     // Somewhat below the tools' real gain, so the steering closes in on the goal instead of overshooting it.
     private const float ToolGain = 1.8f;
     private const int Ridges = 40;
@@ -26,6 +29,7 @@ public class ToolFrameBenchmarks
     private Candle candle = null!;
     private Tool tool = null!;
     private Action refresh = null!;
+    private LiveScoreMeter meter = null!;
     private int frame;
 
     [GlobalSetup(Target = nameof(GameFrameWhileCarving))]
@@ -34,6 +38,9 @@ public class ToolFrameBenchmarks
         Start<CarveCandlePhase, Chisel>(() => candle.ResetCarve());
         WarmUp(GameFrameWhileCarving);
     }
+
+    [GlobalSetup(Target = nameof(LiveScoreRefreshWhileCarving))]
+    public void SetupLiveScore() => SetupCarving();
 
     [GlobalSetup(Target = nameof(GameFrameWhileSmoothing))]
     public void SetupSmoothing()
@@ -55,9 +62,16 @@ public class ToolFrameBenchmarks
     [Benchmark]
     public void GameFrameWhileSmoothing() => ToolFrame();
 
+    /// <summary>The carving's score asked of the carve phase and shown, as the meter does at each refresh.</summary>
+    [Benchmark]
+    public void LiveScoreRefreshWhileCarving() => meter.Refresh();
+
     private void ToolFrame()
     {
         if (++frame % FramesPerRefresh == 0) refresh();
+        // The finger lifts at the end of a stroke and comes down again on the working area the next frame.
+        if (frame % FramesPerStroke == 0) finger.Release();
+        else if (frame % FramesPerStroke == 1) finger.Press(host.Input.ScreenSize * 0.5f);
         // The tool goes to and fro along the candle and in and out across it, never in step; the finger steers it
         // there as the bot's does, since a tool follows the finger's moves, not its place.
         var t = frame / 60f;
@@ -84,6 +98,7 @@ public class ToolFrameBenchmarks
         finger = AutoplayHand.For(host.World);
         candle = SceneObject.FindFirst<Candle>()!;
         tool = SceneObject.FindFirst<TTool>()!;
+        meter = SceneObject.FindAll<LiveScoreMeter>().First(m => m.GetComponentInParent<UIScreen>()!.IsShown);
         refresh = freshWork;
         finger.Release();
         host.Step();

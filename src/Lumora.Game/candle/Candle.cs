@@ -233,6 +233,9 @@ public sealed class Candle : StoredBehaviour
     /// <summary>The wax colour at a carve depth (1 = the core, 0 = the surface of a full candle).</summary>
     public Color GetColorAtPercent(float percentCarve) => ramp?.GetColorAtPercent(percentCarve) ?? Color.White;
 
+    /// <summary>The carve state itself, for features that keep and restore it; null when the candle could not set up.</summary>
+    public CandleDeformation? CarveState => deformation;
+
     /// <summary>The live group percents (not a copy).</summary>
     public float[] GetGroupPercentages() => deformation?.GroupCarvePercents ?? [];
 

@@ -70,6 +70,19 @@ public sealed class CandleDeformation
 
     internal IReadOnlyList<float> VertexCarvePercents => vertexCarvePercents;
 
+    /// <summary>The live vertex percents, for keeping a copy of the carving.</summary>
+    public ReadOnlySpan<float> VertexPercents => vertexCarvePercents;
+
+    /// <summary>Puts a group back to a percent it had; its vertices are put back on their own.</summary>
+    public void RestoreGroup(int group, float percent) => groupCarvePercents[group] = percent;
+
+    /// <summary>Puts a vertex back to a percent and position it had.</summary>
+    public void RestoreVertex(int vertex, float percent, Vector3 position)
+    {
+        vertexCarvePercents[vertex] = percent;
+        CurrentVertices[vertex] = position;
+    }
+
     /// <summary>Target percent per group, or null for no assistance. An array of the wrong length is refused.</summary>
     public float[]? TargetGroupCarvePercents
     {

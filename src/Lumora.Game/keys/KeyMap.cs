@@ -12,7 +12,8 @@ public static class KeyMap
     /// <param name="Argument">Which one, for actions over several things (the bucket's position, from 1).</param>
     public readonly record struct Binding(Key Key, KeyAction Action, int Argument = 0);
 
-    public static IReadOnlyList<Binding> Bindings { get; } =
+    // An array, so the per-frame walk over it allocates no enumerator.
+    public static Binding[] Bindings { get; } =
     [
         new(Key.Enter, KeyAction.Confirm),
         new(Key.R, KeyAction.Reset),

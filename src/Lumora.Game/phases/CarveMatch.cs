@@ -40,11 +40,20 @@ public static class CarveMatch
         return Math.Clamp(share + bonus, 0f, 1f);
     }
 
+    /// <summary>
+    /// The entry with the largest threshold not above the share, found without sorting, so a meter that scores the
+    /// carving several times a second allocates nothing.
+    /// </summary>
     private static float TableBonus(LumoraSettings settings, float share)
     {
         var bonus = settings.MatchDifficultyBonus;
-        foreach (var (threshold, value) in settings.DifficultyBonus.OrderBy(e => e.Key))
-            if (threshold / 100f <= share) bonus = value;
+        var best = float.NegativeInfinity;
+        foreach (var (threshold, value) in settings.DifficultyBonus)
+        {
+            if (!(threshold / 100f <= share) || !(threshold > best)) continue;
+            best = threshold;
+            bonus = value;
+        }
         return bonus;
     }
 }

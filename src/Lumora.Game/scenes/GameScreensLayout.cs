@@ -26,6 +26,10 @@ public static class GameScreensLayout
         (storage.DipScreen, storage.DipRequest, storage.DipPhaseControls) = (dip.Screen, dip.Request, dip.DipBar);
         (storage.CarveScreen, storage.ChiselSelector, storage.CarvePhaseControls) = CarveScreenLayout.BuildCarve(null);
         (storage.SmoothScreen, storage.SmoothPhaseControls) = CarveScreenLayout.BuildSmooth(null);
+        UndoLayout.Attach(storage.CarvePhaseControls, static () => SceneObject.FindFirst<Chisel>());
+        UndoLayout.Attach(storage.SmoothPhaseControls, static () => SceneObject.FindFirst<Blowtorch>());
+        LiveScoreLayout.Attach(storage.CarveScreen, PaidMatch.WhileCarving);
+        LiveScoreLayout.Attach(storage.SmoothScreen, PaidMatch.WhileSmoothing);
         (storage.ChooseShapeScreen, storage.ChooseShapePhaseControls) = CarveScreenLayout.BuildChooseShape(null);
         storage.CandleShapeSelector = VipLayouts.ShapeSelector(storage.ChooseShapeScreen.Transform, storage.ChooseShapePhaseControls);
         storage.VipHomeScreen = VipLayouts.Home();
