@@ -7,6 +7,7 @@ const float Pi = 3.14159265;
 uniform sampler2D _Color;
 uniform sampler2D _CandleShape;
 uniform float _CandleShapeSet;
+uniform float _SurfaceDepth;
 uniform float uOuterRadius;
 uniform float uCoreRadius;
 
@@ -26,6 +27,7 @@ void main()
         float shaped = 1.0 - texture(_CandleShape, vec2(around, 0.5 / rows)).r;
         depth = clamp((depth - shaped) / max(1.0 - shaped, 1e-3), 0.0, 1.0);
     }
+    depth = max(depth, _SurfaceDepth);
     vec3 wax = texture(_Color, vec2(0.5, 1.0 - depth)).rgb;
     vec3 color = Shade(wax, vWorldPosition, vWorldNormal, 0.6, 0.15, 32.0);
     color += Glitter(vec2(around * 3.0, vLocalPosition.z * 1.5 + 0.5), vWorldPosition, vWorldNormal);
