@@ -45,27 +45,8 @@ public static class TestScenes
     }
 
     /// <summary>The game's candle on its default settings with the desktop's wax material, upright and still.</summary>
-    public static Candle WaxCandle()
-    {
-        var root = new SceneObject("Candle");
-        root.SetActive(false);
-        var geometry = new SceneObject("Geometry");
-        geometry.Transform.SetParent(root.Transform, false);
-        var renderer = geometry.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material(LumoraShaders.CandleSurface);
-        var glitter = geometry.AddComponent<ParticleSystem>();
-        glitter.Main.PlayOnAwake = false;
-        var candle = root.AddComponent<Candle>();
-        candle.Settings = new CandleSettings();
-        candle.LargeMesh = CandleMeshBuilder.Build("Large", CandleGeometry.FullRadius);
-        candle.SmallMesh = CandleMeshBuilder.Build("Small", CandleGeometry.CoreRadius);
-        candle.GeoTransfrom = geometry.Transform;
-        candle.MeshSlot = geometry.AddComponent<MeshFilter>();
-        candle.SurfaceRenderer = renderer;
-        candle.GlitterParticles = glitter;
-        root.SetActive(true);
-        return candle;
-    }
+    public static Candle WaxCandle() => CandleRig.Build(new Material(LumoraShaders.CandleSurface),
+        CandleMeshBuilder.Build("Large", CandleGeometry.FullRadius), CandleMeshBuilder.Build("Small", CandleGeometry.CoreRadius), new CandleSettings());
 
     /// <summary>A unit cube centred on the origin, four vertices and one normal per face.</summary>
     public static Mesh Cube()
