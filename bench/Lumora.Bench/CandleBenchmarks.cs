@@ -21,23 +21,8 @@ public class CandleBenchmarks
     public void Setup()
     {
         host = new HeadlessHost(new WorldOptions { DataDirectory = Directory.CreateTempSubdirectory("lumora-bench-").FullName });
-        var root = new SceneObject("Candle");
-        root.SetActive(false);
-        var geometry = new SceneObject("Geometry");
-        geometry.Transform.SetParent(root.Transform, false);
-        var renderer = geometry.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material("CandleSurface");
-        var particles = geometry.AddComponent<ParticleSystem>();
-        particles.Main.PlayOnAwake = false;
-        candle = root.AddComponent<Candle>();
-        candle.Settings = CandleSettings.GlobalInstance;
-        candle.LargeMesh = CandleMeshBuilder.Build("large", CandleGeometry.FullRadius);
-        candle.SmallMesh = CandleMeshBuilder.Build("small", CandleGeometry.CoreRadius);
-        candle.GeoTransfrom = geometry.Transform;
-        candle.MeshSlot = geometry.AddComponent<MeshFilter>();
-        candle.SurfaceRenderer = renderer;
-        candle.GlitterParticles = particles;
-        root.SetActive(true);
+        candle = CandleRig.Build(new Material("CandleSurface"), CandleMeshBuilder.Build("large", CandleGeometry.FullRadius),
+            CandleMeshBuilder.Build("small", CandleGeometry.CoreRadius), CandleSettings.GlobalInstance);
         wax = new CandleColor { Name = "Red", Color = Color.Red };
         for (var i = 0; i < candle.Settings!.TotalSegments; i++) candle.Dip(wax);
     }

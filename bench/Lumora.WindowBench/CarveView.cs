@@ -74,27 +74,16 @@ public sealed class CarveView : Behaviour
     /// <summary>The game's candle on its generated meshes and authored settings, dipped six times, lying and spinning.</summary>
     private static Candle GameCandle()
     {
-        var root = new SceneObject("Candle");
-        root.SetActive(false);
-        var geometry = new SceneObject("Geometry");
-        geometry.Transform.SetParent(root.Transform, false);
-        var renderer = geometry.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material(LumoraShaders.CandleSurface);
-        var glitter = geometry.AddComponent<ParticleSystem>();
-        glitter.Main.PlayOnAwake = false;
-        glitter.Main.StartLifetime = 0.3f;
-        glitter.Main.StartSpeed = 0.4f;
-        glitter.Main.StartSize = 0.03f;
-        glitter.Emission.RateOverTime = 300;
-        glitter.Shape.Radius = 0.4f;
-        var candle = root.AddComponent<Candle>();
-        candle.LargeMesh = CandleMeshBuilder.Build("CandleLarge", CandleGeometry.FullRadius);
-        candle.SmallMesh = CandleMeshBuilder.Build("CandleSmall", CandleGeometry.CoreRadius);
-        candle.GeoTransfrom = geometry.Transform;
-        candle.MeshSlot = geometry.AddComponent<MeshFilter>();
-        candle.SurfaceRenderer = renderer;
-        candle.GlitterParticles = glitter;
-        root.SetActive(true);
+        var candle = CandleRig.Build(new Material(LumoraShaders.CandleSurface), CandleMeshBuilder.Build("CandleLarge", CandleGeometry.FullRadius),
+            CandleMeshBuilder.Build("CandleSmall", CandleGeometry.CoreRadius), settings: null, fit: c =>
+            {
+                var glitter = c.GlitterParticles!;
+                glitter.Main.StartLifetime = 0.3f;
+                glitter.Main.StartSpeed = 0.4f;
+                glitter.Main.StartSize = 0.03f;
+                glitter.Emission.RateOverTime = 300;
+                glitter.Shape.Radius = 0.4f;
+            });
 
         Color[] layers =
         [
@@ -104,8 +93,8 @@ public sealed class CarveView : Behaviour
         foreach (var color in layers) candle.Dip(new CandleColor { Name = "Wax", Color = color });
         candle.SetGlitter(true);
         var settings = candle.Settings!;
-        geometry.Transform.LocalPosition = settings.HorizontalPosition;
-        geometry.Transform.LocalRotation = MathUtil.Euler(settings.HorizontalRotation);
+        candle.GeoTransfrom!.LocalPosition = settings.HorizontalPosition;
+        candle.GeoTransfrom.LocalRotation = MathUtil.Euler(settings.HorizontalRotation);
         candle.SetRotation(true);
         return candle;
     }

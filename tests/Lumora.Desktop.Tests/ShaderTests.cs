@@ -76,6 +76,39 @@ public sealed class ShaderTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_shaped_candle_shows_only_the_colours_it_was_dipped_in()
+    {
+        // The heart's notch faces the camera; there the picture's sharp profile and the mesh's smoothed one differ
+        // most, and the ramp above the two dipped layers is still white.
+        Candle candle = null!;
+        using var frames = new DrawnFrames(window, _ =>
+        {
+            var camera = TestScenes.MainCamera();
+            camera.Transform.Position = new Vector3(0, 0.3f, -2.2f);
+            camera.Transform.LookAt(Vector3.Zero);
+            TestScenes.KeyLight();
+            candle = TestScenes.WaxCandle();
+        });
+        var heart = CrossSectionShapes.Picture("Heart");
+        var settings = candle.Settings!;
+        candle.SetCandleShape(heart, CrossSectionPicture.GetCandleShape(heart.Width, heart.Pixels, settings.CandleShapeResolution, settings.CandleShapeSmoothing));
+        candle.Dip(new CandleColor { Name = "Blue", Color = new Color(0.2f, 0.4f, 0.95f) });
+        candle.Dip(new CandleColor { Name = "Green", Color = new Color(0.25f, 0.8f, 0.35f) });
+
+        foreach (var turn in new[] { 0f, 90f, 180f, 270f })
+        {
+            candle.GeoTransfrom!.LocalEulerAngles = new Vector3(-90, 0, turn);
+            var picture = frames.Capture($"turned{turn}");
+            var sky = Picture.ToBytes(TestScenes.Sky);
+            var wax = picture.InScreenRect(new Rect(0, 0, 1080, 1920)).Where(p => !Picture.Near(p, sky, 6)).ToList();
+            Assert.True(wax.Count > 10_000, $"the candle is in view at {turn}°");
+            // Lit wax of either layer keeps its hue; the undipped ramp's white would be grey to white.
+            var pale = wax.Count(p => Math.Min(p.R, Math.Min(p.G, p.B)) > 0.75f * Math.Max(p.R, Math.Max(p.G, p.B)) && p.G > 60);
+            Assert.True(pale == 0, $"{pale} pale pixels at {turn}°");
+        }
+    }
+
+    [Fact]
     public void Glitter_shows_only_while_switched_on()
     {
         Camera camera = null!;

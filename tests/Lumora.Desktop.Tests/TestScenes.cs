@@ -44,6 +44,10 @@ public static class TestScenes
         return renderer;
     }
 
+    /// <summary>The game's candle on its default settings with the desktop's wax material, upright and still.</summary>
+    public static Candle WaxCandle() => CandleRig.Build(new Material(LumoraShaders.CandleSurface),
+        CandleMeshBuilder.Build("Large", CandleGeometry.FullRadius), CandleMeshBuilder.Build("Small", CandleGeometry.CoreRadius), new CandleSettings());
+
     /// <summary>A unit cube centred on the origin, four vertices and one normal per face.</summary>
     public static Mesh Cube()
     {

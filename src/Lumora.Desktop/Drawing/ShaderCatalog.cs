@@ -23,6 +23,7 @@ public static class ShaderCatalog
         [
             MaterialParameter.Texture(Candle.RampTextureProperty), MaterialParameter.Texture(Candle.CandleShapeProperty),
             MaterialParameter.Texture(Candle.GlitterTextureProperty), MaterialParameter.Float(Candle.GlitterValueProperty),
+            MaterialParameter.Float(Candle.SurfaceDepthProperty),
         ])
     {
         Constants = [("uOuterRadius", CandleGeometry.FullRadius), ("uCoreRadius", CandleGeometry.CoreRadius)],

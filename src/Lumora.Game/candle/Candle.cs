@@ -22,6 +22,13 @@ public sealed class Candle : StoredBehaviour
     public const string GlitterValueProperty = "_GlitterValue";
     public const string GlitterTextureProperty = "_Glitter";
 
+    /// <summary>
+    /// The carve percent of the dipped surface (1 bare, 0 with every layer). The surface shader reads no colour
+    /// from shallower than this: the cross-section picture and the mesh's smoothed profile differ a little, and
+    /// above the outermost dipped layer the ramp holds white or an earlier candle's colours.
+    /// </summary>
+    public const string SurfaceDepthProperty = "_SurfaceDepth";
+
     /// <summary>The global asset when left empty.</summary>
     public CandleSettings? Settings;
 
@@ -108,6 +115,7 @@ public sealed class Candle : StoredBehaviour
         SetGlitter(false);
         deformation.TargetGroupCarvePercents = null;
         deformation.ResetAll();
+        ShowSurfaceDepth(1);
         SetRotation(false);
         if (GeoTransfrom.IsAlive())
         {
@@ -134,6 +142,7 @@ public sealed class Candle : StoredBehaviour
         if (deformation == null) return;
         currentSegment = 0;
         deformation.ResetAll();
+        ShowSurfaceDepth(1);
         UpdateMesh();
     }
 
@@ -165,7 +174,9 @@ public sealed class Candle : StoredBehaviour
         ramp.Paint(segment, candleColor.Color);
         LastColor = candleColor.Color;
         currentSegment = segment + 1;
-        deformation.Dip(1 - (float)currentSegment / Settings.TotalSegments, candleShape);
+        var surfaceDepth = 1 - (float)currentSegment / Settings.TotalSegments;
+        deformation.Dip(surfaceDepth, candleShape);
+        ShowSurfaceDepth(surfaceDepth);
         UpdateMesh();
     }
 
@@ -195,6 +206,8 @@ public sealed class Candle : StoredBehaviour
         if (active) particles?.Play();
         else particles?.Stop();
     }
+
+    private void ShowSurfaceDepth(float depth) => SurfaceMaterial?.SetFloat(SurfaceDepthProperty, depth);
 
     public void SetGitterTexture(Texture2D? tex) => SurfaceMaterial?.SetTexture(GlitterTextureProperty, tex);
 

@@ -101,6 +101,51 @@ public static class UiPictures
         return Color.White.WithAlpha(Math.Min(Coverage(distance - outer), Coverage(16f - distance)));
     }), name: "Gear");
 
+    /// <summary>Where the pointing hand's fingertip lies in its picture, as a share of its width and height.</summary>
+    public static readonly Vector2 HandFingertip = new(50f / HandWidth, 1f - 3f / HandHeight);
+
+    private const int HandWidth = 128;
+    private const int HandHeight = 176;
+    private const float HandOutline = 4.5f;
+    private static readonly Color Skin = new(1f, 0.87f, 0.75f);
+    private static readonly Color SkinCrease = new(0.9f, 0.7f, 0.58f);
+    private static readonly Color HandEdge = new(0.5f, 0.31f, 0.22f);
+    private static readonly Color Cuff = new(0.55f, 0.72f, 0.9f);
+
+    /// <summary>
+    /// A pointing hand seen from its back, in its own colours (untinted): the index finger straight up to a round
+    /// fingertip at <see cref="HandFingertip"/>, three folded fingers showing their knuckles, the thumb tucked
+    /// over the palm and a shirt cuff at the wrist. Every part has its own dark edge, so the folds read.
+    /// </summary>
+    public static Sprite PointingHand()
+    {
+        // Back to front: the wrist's cuff, the fist, the knuckles from the far side in, the finger, the thumb.
+        (Func<Vector2, float> Distance, Color Fill)[] parts =
+        [
+            (p => RoundedBox(p - new Vector2(66, 17), new Vector2(32, 16), 6f), Cuff),
+            (p => RoundedBox(p - new Vector2(70, 64), new Vector2(38, 32), 18f), Skin),
+            (p => Vector2.Distance(p, new Vector2(103, 86)) - 15f, Skin),
+            (p => Vector2.Distance(p, new Vector2(86, 93)) - 16f, Skin),
+            (p => Vector2.Distance(p, new Vector2(68, 96)) - 16f, Skin),
+            (p => Capsule(p, new Vector2(50, 80), new Vector2(50, 156), 17f), Skin),
+            (p => Capsule(p, new Vector2(28, 50), new Vector2(62, 68), 14f), Skin),
+        ];
+        return new Sprite(Paint("PointingHand", HandWidth, HandHeight, p =>
+        {
+            var colour = new Color(0, 0, 0, 0);
+            foreach (var (distance, fill) in parts)
+            {
+                var d = distance(p);
+                var part = (d > -HandOutline ? HandEdge : fill).WithAlpha(Coverage(d));
+                colour = Over(part, colour);
+            }
+            // The nail on the fingertip and the cuff's stripe.
+            if (Capsule(p, new Vector2(50, 142), new Vector2(50, 152), 7f) < 0 && colour.A > 0.99f) colour = SkinCrease;
+            if (MathF.Abs(p.Y - 24) < 2.5f && RoundedBox(p - new Vector2(66, 17), new Vector2(27, 11), 4f) < 0) colour = Color.White;
+            return colour;
+        }), name: "PointingHand");
+    }
+
     /// <summary>
     /// A switch in its own colours (it shows its state by its picture alone): a rounded track with a cream knob at
     /// the right when on, at the left when off.
@@ -126,6 +171,14 @@ public static class UiPictures
     {
         var q = Vector2.Abs(p) - h + new Vector2(r);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
+    }
+
+    // Signed distance to a segment from a to b thickened to radius r.
+    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float r)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t) - r;
     }
 
     // Three triangular points rising from the band, the middle one highest.

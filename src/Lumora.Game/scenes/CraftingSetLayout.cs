@@ -65,23 +65,12 @@ public static class CraftingSetLayout
     private static Candle Candle(Transform holder)
     {
         var folder = ResourceFolder.Current;
-        return Woken<Candle>("Candle", candle =>
-        {
-            candle.Transform.SetParent(holder, false);
-            var geometry = new SceneObject("Geometry");
-            geometry.Transform.SetParent(candle.Transform, false);
-            var renderer = geometry.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = new Material(LumoraShaders.CandleSurface, "CandleSurface");
-            var glitter = geometry.AddComponent<ParticleSystem>();
-            ParticleLooks.Glitter(glitter, CandleGeometry.FullRadius);
-            StageProps.Wick(geometry.Transform, WickLength);
-            candle.LargeMesh = folder.Load<Mesh>(CandleContent.LargeMeshPath);
-            candle.SmallMesh = folder.Load<Mesh>(CandleContent.SmallMeshPath);
-            candle.GeoTransfrom = geometry.Transform;
-            candle.MeshSlot = geometry.AddComponent<MeshFilter>();
-            candle.SurfaceRenderer = renderer;
-            candle.GlitterParticles = glitter;
-        });
+        return CandleRig.Build(new Material(LumoraShaders.CandleSurface, "CandleSurface"), folder.Load<Mesh>(CandleContent.LargeMeshPath)!,
+            folder.Load<Mesh>(CandleContent.SmallMeshPath)!, settings: null, holder, candle =>
+            {
+                ParticleLooks.Glitter(candle.GlitterParticles!, CandleGeometry.FullRadius);
+                StageProps.Wick(candle.GeoTransfrom!, WickLength);
+            });
     }
 
     private static IEnumerable<DisplayableInventoryItem> ChiselItems() =>

@@ -37,6 +37,9 @@ public static class CosyStyle
     /// <summary>The VIP crown (untinted).</summary>
     public static Sprite Crown => Drawn.Crown;
 
+    /// <summary>The tutorial's pointing hand (untinted).</summary>
+    public static Sprite PointingHand => Drawn.PointingHand;
+
     /// <summary>The tip jar with its coins (untinted).</summary>
     public static Sprite Jar => Drawn.Jar;
 
@@ -109,6 +112,7 @@ public static class CosyStyle
         public readonly Sprite Crown = UiPictures.Crown();
         public readonly Sprite Jar = UiPictures.Jar();
         public readonly Sprite Gear = UiPictures.Gear();
+        public readonly Sprite PointingHand = UiPictures.PointingHand();
         public readonly Sprite SwitchOn = UiPictures.Switch(true);
         public readonly Sprite SwitchOff = UiPictures.Switch(false);
     }

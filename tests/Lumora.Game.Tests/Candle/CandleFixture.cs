@@ -48,27 +48,8 @@ public sealed class CandleFixture : IDisposable
 
     /// <summary>A candle in the current world, for fixtures that keep their own host.</summary>
     /// <summary>A candle on the settings given (else small test settings); <paramref name="ownSettings"/> lets it find its own.</summary>
-    public static Candle MakeCandle(CandleSettings? settings = null, Mesh? large = null, Mesh? small = null, bool ownSettings = false)
-    {
-        var root = new SceneObject("Candle");
-        root.SetActive(false);
-        var geometry = new SceneObject("Geometry");
-        geometry.Transform.SetParent(root.Transform, false);
-        var renderer = geometry.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = new Material("CandleSurface");
-        var particles = geometry.AddComponent<ParticleSystem>();
-        particles.Main.PlayOnAwake = false;
-        var candle = root.AddComponent<Candle>();
-        candle.Settings = ownSettings ? null : settings ?? SmallSettings();
-        candle.LargeMesh = large ?? LargeMesh;
-        candle.SmallMesh = small ?? SmallMesh;
-        candle.GeoTransfrom = geometry.Transform;
-        candle.MeshSlot = geometry.AddComponent<MeshFilter>();
-        candle.SurfaceRenderer = renderer;
-        candle.GlitterParticles = particles;
-        root.SetActive(true);
-        return candle;
-    }
+    public static Candle MakeCandle(CandleSettings? settings = null, Mesh? large = null, Mesh? small = null, bool ownSettings = false) =>
+        CandleRig.Build(new Material("CandleSurface"), large ?? LargeMesh, small ?? SmallMesh, ownSettings ? null : settings ?? SmallSettings());
 
     public static CandleColor Wax(string name, Color color) => new() { Name = name, Color = color };
 

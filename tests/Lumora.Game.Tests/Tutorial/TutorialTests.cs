@@ -154,15 +154,16 @@ public sealed class TutorialTests : IDisposable
         tutorial.ShowRubberBands(dip);
         tutorial.ShowTapToDipText(dip);
         tutorial.ShowRotateTutorial(dip);
+        // The carving hint spans the screen; its title and its hand must not catch a drag either.
+        tutorial.ShowFold(Phase("CarveCandlePhase"), global::Tutorial.String_Fold_Tip_Candle);
         game.Host.StepSeconds(4f);
 
-        foreach (var hint in new[] { TapHint, TapToDipHint, tutorial.RotateAnimator!.SceneObject })
-        {
-            var centre = ((RectTransform)hint.Transform).ScreenRect.Center;
-            game.Host.Tap(centre);
-        }
+        var fold = tutorial.InfinityAnimator!.Transform;
+        var touched = new[] { TapHint.Transform, TapToDipHint.Transform, tutorial.RotateAnimator!.Transform,
+            fold.Find(global::Tutorial.FoldTitlePath)!, fold.Find("InfinityHolder/" + TutorialLayout.HandName + "/Picture")! };
+        foreach (var hint in touched) game.Host.Tap(((RectTransform)hint).ScreenRect.Center);
 
-        Assert.Equal(3, clicks);
+        Assert.Equal(touched.Length, clicks);
     }
 
     [Fact]

@@ -29,33 +29,46 @@ public static class TutorialLayout
             TutorialFadeTime = 0.5f,
             TutorialLayer = layer,
         };
-        UiNode Hint(string name, Vector2 position, float loop, Gesture gesture, Action<Animator> keep, string? title = null)
+        UiNode Hint(string name, Vector2 position, float loop, Gesture gesture, Action<Animator> keep)
         {
-            var animator = new Animator { Controller = Loop(name, loop, gesture, title != null) };
+            var animator = new Animator { Controller = Loop(name, loop, gesture, false) };
             keep(animator);
-            return title == null
-                ? new UiNode(name, animator) { AnchoredPosition = position, SizeDelta = new Vector2(300, 300), Children = { Hand() } }
-                : new UiNode(name, animator)
+            return new UiNode(name, animator) { AnchoredPosition = position, SizeDelta = new Vector2(300, 300), Children = { Hand() } };
+        }
+
+        // The carving and smoothing hint: its title at the top of the screen, clear of the candle and the tool, and
+        // the hand drawing its figure of eight where the drag drives the tool.
+        UiNode Fold()
+        {
+            var animator = new Animator { Controller = Loop("Infinity", 2f, t =>
+            {
+                var (offset, scale) = Infinity(t);
+                return (FoldHandSpot + offset, scale);
+            }, true) };
+            tutorial.InfinityAnimator = animator;
+            return new UiNode("Infinity", animator)
+            {
+                Stretch = true,
+                Children =
                 {
-                    AnchoredPosition = position,
-                    SizeDelta = new Vector2(900, 500),
-                    Children =
+                    new UiNode("InfinityHolder", Array.Empty<Component>())
                     {
-                        new UiNode("InfinityHolder", Array.Empty<Component>())
+                        Stretch = true,
+                        Children =
                         {
-                            Stretch = true,
-                            Children =
+                            new UiNode("TitleBack", CosyStyle.PillImage(new Color(1f, 0.96f, 0.89f, 0.9f), false))
                             {
-                                new UiNode("TitleBack", CosyStyle.PillImage(new Color(1f, 0.96f, 0.89f, 0.9f), false))
-                                {
-                                    AnchoredPosition = new Vector2(0, 300), SizeDelta = new Vector2(820, 130),
-                                },
-                                CosyStyle.Label("title", title, 60, CosyStyle.Cocoa, new Vector2(0, 300), new Vector2(800, 130)),
-                                Hand(),
+                                Anchor = StepHintAnchor, AnchoredPosition = StepHintPosition, SizeDelta = new Vector2(820, 130),
                             },
+                            new UiNode("title", new Text { Value = Tutorial.String_Fold_Tip_Candle, FontSize = 60, Color = CosyStyle.Cocoa, RaycastTarget = false })
+                            {
+                                Anchor = StepHintAnchor, AnchoredPosition = StepHintPosition, SizeDelta = new Vector2(800, 130),
+                            },
+                            Hand(),
                         },
                     },
-                };
+                },
+            };
         }
 
         var root = new UiNode("Tutorial", new Canvas { SortingOrder = SortingOrder }, new CanvasScaler(), tutorial)
@@ -68,7 +81,7 @@ public static class TutorialLayout
                     Stretch = true,
                     Children =
                     {
-                        Hint("Infinity", new Vector2(0, -450), 2f, Infinity, a => tutorial.InfinityAnimator = a, Tutorial.String_Fold_Tip_Candle),
+                        Fold(),
                         Hint("Tap", new Vector2(0, -560), 1f, Tap, a => tutorial.TapAnimator = a),
                         Hint("SwipeDown", new Vector2(0, 0), 1.2f, t => Slide(t, new Vector2(0, 250), new Vector2(0, -250)), a => tutorial.SwipeDownAnimator = a),
                         Hint("SwipeUp", new Vector2(0, 0), 1.2f, t => Slide(t, new Vector2(0, -250), new Vector2(0, 250)), a => tutorial.SwipeUpAnimator = a),
@@ -77,7 +90,7 @@ public static class TutorialLayout
                         Hint("Rotate", new Vector2(0, -620), 1.4f, t => Slide(t, new Vector2(260, 0), new Vector2(-260, 0)), a => tutorial.RotateAnimator = a),
                         Caption("TapToDip", TapToDipText, new Vector2(0, -300), a => tutorial.TapToDipAnimator = a),
                         Caption("ChooseAShape", ChooseAShapeText, new Vector2(0, -380), a => tutorial.ChooseAShapeAnimator = a),
-                        Caption("VIPCarving", VipCarvingText, new Vector2(0, 560), a => tutorial.VIPCarvingTutorialAnimator = a),
+                        Caption("VIPCarving", VipCarvingText, StepHintPosition, a => tutorial.VIPCarvingTutorialAnimator = a, StepHintAnchor),
                         Hint("PointAtGlitter", new Vector2(360, -420), 1f, t => (new Vector2(0, -40 * Wave(t)), 1f), a => tutorial.PointAtGlitterAnimator = a),
                     },
                 },
@@ -93,12 +106,13 @@ public static class TutorialLayout
     }
 
     // A caption hint: a pill with a line of text that breathes gently.
-    private static UiNode Caption(string name, string text, Vector2 position, Action<Animator> keep)
+    private static UiNode Caption(string name, string text, Vector2 position, Action<Animator> keep, Vector2? anchor = null)
     {
         var animator = new Animator { Controller = Loop(name, 1.6f, t => (Vector2.Zero, 1f + 0.06f * Wave(t)), false) };
         keep(animator);
         return new UiNode(name, animator)
         {
+            Anchor = anchor ?? new Vector2(0.5f, 0.5f),
             AnchoredPosition = position,
             SizeDelta = new Vector2(760, 130),
             Children =
@@ -112,18 +126,23 @@ public static class TutorialLayout
         };
     }
 
-    private static UiNode Hand() => new(HandName, new Image { Sprite = CosyStyle.Disc, Color = new Color(1f, 0.93f, 0.85f, 0.95f), RaycastTarget = false })
+    // Where a hint's hand points from its own centre; the ring marks the touch.
+    private static readonly Vector2 Fingertip = new(-20, 140);
+    private static readonly Vector2 HandSize = new(170, 234);
+
+    // A container at the hint's centre, so the gestures move it as before; the picture hangs from its fingertip.
+    private static UiNode Hand() => new(HandName, Array.Empty<Component>())
     {
         SizeDelta = new Vector2(120, 120),
         Children =
         {
-            new UiNode("Finger", CosyStyle.PillImage(new Color(1f, 0.93f, 0.85f, 0.95f), false))
-            {
-                AnchoredPosition = new Vector2(-20, 80), SizeDelta = new Vector2(46, 110),
-            },
             new UiNode("Ring", new Image { Sprite = CosyStyle.Disc, Color = new Color(0.87f, 0.55f, 0.33f, 0.35f), RaycastTarget = false })
             {
-                AnchoredPosition = new Vector2(-20, 140), SizeDelta = new Vector2(70, 70),
+                AnchoredPosition = Fingertip, SizeDelta = new Vector2(70, 70),
+            },
+            new UiNode("Picture", new Image { Sprite = CosyStyle.PointingHand, RaycastTarget = false })
+            {
+                Pivot = UiPictures.HandFingertip, AnchoredPosition = Fingertip, SizeDelta = HandSize,
             },
         },
     };
@@ -155,8 +174,15 @@ public static class TutorialLayout
     private static (Vector2, float) Infinity(float t)
     {
         var a = t * MathF.Tau;
-        return (new Vector2(260 * MathF.Sin(a), 110 * MathF.Sin(2 * a)), 1f);
+        return (new Vector2(230 * MathF.Sin(a), 60 * MathF.Sin(2 * a)), 1f);
     }
+
+    // The carving hand's loop, from the screen's centre: its fingertip circles just under the candle, on the tool.
+    private static readonly Vector2 FoldHandSpot = new(0, -580);
+
+    // Step hints sit at the top of the screen, above the candle and the tool wherever the camera frames them.
+    private static readonly Vector2 StepHintAnchor = new(0.5f, 1f);
+    private static readonly Vector2 StepHintPosition = new(0, -190);
 
     // Presses down and lifts again.
     private static (Vector2, float) Tap(float t) => (new Vector2(0, 30 * (1 - Wave(t))), 1f - 0.15f * Wave(t));
