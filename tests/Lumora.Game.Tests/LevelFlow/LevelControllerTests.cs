@@ -105,7 +105,8 @@ public sealed class LevelControllerTests : IDisposable
         fx.Host.Step(10);
         Assert.Equal("L0", controller.Current.Name);
         Assert.Equal(new[] { "clear", "setup L0" }, Events);
-        Assert.Empty(log.Infos);
+        // The controller says nothing of its own (the start-up reads the player's record, and says so).
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Info && e.Context == controller);
     }
 
     [Fact]

@@ -38,6 +38,25 @@ public sealed class GameStartTests : IDisposable
         AssertNothingWentMissing();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMusicPlayer_AlonePlaysTheTuneOnce_AndNoneOfItIsHeardWithMusicSwitchedOff(bool musicOn)
+    {
+        if (!musicOn) Lumora.Engine.Storage.PreferenceStore.Current.SetString(DataManager.PlayerDataKey, "{\"isMusic\":false}");
+        LumoraGame.Install(host.World);
+
+        StepToHomeScreen();
+
+        var output = Quenlo.Norvo.Audio.MusicManager.Instance!.AudioSource!;
+        var tune = ((Lumora.Engine.Audio.HeadlessAudioBackend)Lumora.Engine.Audio.AudioListener.Backend).Played
+            .Where(p => p.Clip.Name == nameof(BGSound.main)).ToList();
+        Assert.Equal(musicOn, output.IsPlaying);
+        Assert.Equal(musicOn ? 1 : 0, tune.Count);
+        Assert.All(tune, p => Assert.Same(output, p.Source));
+        AssertNothingWentMissing();
+    }
+
     [Fact]
     public void TheFirstCustomer_WalksStraightIn_AndTheHomeViewOpensAsTheyStandAtTheCounter()
     {
@@ -163,11 +182,11 @@ public sealed class GameStartTests : IDisposable
         return home;
     }
 
-    // A piece a phase looks for and does not find is reported as a warning; the music has no clip yet.
+    // A piece a phase looks for and does not find is reported as a warning.
     private void AssertNothingWentMissing()
     {
         Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
-        Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Warning && !e.Message.StartsWith("MusicSettings")).Select(e => e.Message));
+        Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message));
     }
 
     public void Dispose()
