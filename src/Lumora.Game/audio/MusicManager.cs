@@ -8,13 +8,17 @@ namespace Quenlo.Norvo.Audio;
 
 /// <summary>
 /// Loops the track of <see cref="MusicSettings"/> on the one output of its object. Nothing plays at creation:
-/// the music starts when the gameplay settings switch it on, and switching it off pauses it.
+/// the music starts when the gameplay settings switch it on, and switching it off pauses it. The game may hold
+/// it silent through <see cref="IsHeldSilent"/>, for a music switch of its own.
 /// </summary>
 public sealed class MusicManager : SingletonBehaviour<MusicManager>, IGameplaySettings
 {
     [NonSerialized] private AudioSource? audioSource;
 
     public AudioSource? AudioSource => audioSource;
+
+    /// <summary>While it answers true, switching the music on leaves it silent.</summary>
+    [NonSerialized] public Func<bool>? IsHeldSilent;
 
     [BeforeFirstScene]
     private static void OnBeforeSceneLoad() => GameplaySettingsProvider.RegisterToSettingsProvider(CreateIfDoesntExist(true));
@@ -38,7 +42,7 @@ public sealed class MusicManager : SingletonBehaviour<MusicManager>, IGameplaySe
     public void SetEnabled(bool enabled)
     {
         if (audioSource == null) return;
-        if (enabled) audioSource.Play();
-        else audioSource.Pause();
+        if (!enabled) audioSource.Pause();
+        else if (IsHeldSilent?.Invoke() != true) audioSource.Play();
     }
 }

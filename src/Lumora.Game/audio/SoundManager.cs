@@ -1,5 +1,7 @@
 using Lumora.Engine;
 using Lumora.Engine.Audio;
+using Quenlo.Norvo.Audio;
+using Quenlo.Norvo.Startup;
 using Quenlo.Norvo.UI;
 
 /// <summary>
@@ -40,11 +42,21 @@ public sealed class SoundManager : Behaviour
         UiServices.Current.SoundPlayer = PlayByName;
     }
 
+    // The music player starts with the first frame, before any sound table exists; the player's music switch
+    // holds it from then on.
+    [BeforeFirstScene(100)]
+    private static void HoldTheMusicToThePlayersSwitch()
+    {
+        if (MusicManager.Instance is { } music) music.IsHeldSilent = () => !DataManager.instance.GetPlayerData().isMusic;
+    }
+
     /// <summary>The player's effects and music switches: what is off stays silent until switched on again.</summary>
     public void ApplyPlayerSwitches(PlayerData player)
     {
         clipMute = !player.isEffect;
         bgmMute = !player.isMusic;
+        // The music output may be the music player's, already going before this table existed.
+        if (bgmMute) bgAS.OrNull()?.Pause();
     }
 
     public AudioClip? GetOtherSoundClip(OtherSound type)
@@ -102,13 +114,22 @@ public sealed class SoundManager : Behaviour
         if (GetOtherSoundClip(type) != null && Effects.IsPlaying) Effects.Stop();
     }
 
-    /// <summary>Puts the track on the music output; it sounds unless muted. The first track asked for is remembered.</summary>
+    /// <summary>
+    /// Puts the track on the music output; it sounds unless muted. The first track asked for is remembered. A track
+    /// that is already playing goes on rather than starting over.
+    /// </summary>
     public void PlayBGSound(BGSound type, bool loop)
     {
         if (lastBgSound == BGSound.none) lastBgSound = type;
+        var clip = GetBGSoundClip(type);
+        if (clip != null && Music.IsPlaying && Music.Clip == clip && !mute && !bgmMute)
+        {
+            Music.Loop = loop;
+            return;
+        }
         Music.Stop();
         Music.Loop = loop;
-        Music.Clip = GetBGSoundClip(type);
+        Music.Clip = clip;
         if (!mute && !bgmMute) Music.Play();
     }
 

@@ -3,7 +3,8 @@ using Quenlo.Norvo.Singletons;
 
 /// <summary>
 /// How the ring of buckets spins: spacing, drag speed, inertia and snapping, and the intro spin. The defaults are
-/// the authored values (the inertia window's own default is one step); BucketsSelectorSettings.json may override them.
+/// the authored values, except the inertia window, which starts at one step and takes its authored width from
+/// BucketsSelectorSettings.json.
 /// </summary>
 public sealed class BucketsSelectorSettings : SettingsAsset<BucketsSelectorSettings>
 {
@@ -23,7 +24,7 @@ public sealed class BucketsSelectorSettings : SettingsAsset<BucketsSelectorSetti
     public float InertiaTime = 0.6f;
 
     /// <summary>How many recent drag steps give the release speed.</summary>
-    public int InertiaCalculationFrames = 4;
+    public int InertiaCalculationFrames = 1;
 
     /// <summary>When set, the intro spin stops on <see cref="EndColor"/>; otherwise on a random colour of the ring.</summary>
     public bool EndOnSpecificColor;

@@ -1,4 +1,5 @@
 using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
 using Quenlo.Norvo.Resourceables;
 
 namespace Quenlo.Kelvra.Inventory;
@@ -18,12 +19,22 @@ public class DisplayableInventoryItem : ResourceableAddressAsset, IDisplayableIn
 {
     public new const string Location = "Data/Inventory/Items";
 
-    public string UniqueId = "";
+    [InventoryId] public string UniqueId = "";
     public Sprite? Icon;
 
     public string GetUniqueId() => UniqueId;
 
     public Sprite? GetIcon() => Icon;
+}
+
+/// <summary>Marks a field that holds an inventory item's unique id, for tools that pick ids from the collections.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class InventoryIdAttribute : Attribute;
+
+/// <summary>A signal carrying the displayable item it is about.</summary>
+public sealed class DisplayableInventoryItemEvent : CallbackList<Action<IDisplayableInventoryItem>>
+{
+    public void Invoke(IDisplayableInventoryItem item) => Raise(item, static (listener, i) => listener(i));
 }
 
 /// <summary>Coins as a reward: unlocking it pays <see cref="Amount"/> instead of storing the item.</summary>

@@ -6,7 +6,7 @@ public interface ILevelController
     void ReportLevelStartedForAnalytics(int? startedLevelIndex = null);
     void ReportLevelCompletedForAnalytics(int? completedLevelIndex = null);
     T InstantiateSubject<T>(T template) where T : Lumora.Engine.Component;
-    T InstantiateSubject<T>(Quenlo.Norvo.Resourceables.PrefRes<T> templateReference) where T : Lumora.Engine.Component;
+    T? InstantiateSubject<T>(Quenlo.Norvo.Resourceables.PrefRes<T> templateReference) where T : Lumora.Engine.Component;
     int GetCurrentGlobalLevelIndex();
     int GetDisplayableCurrentDay();
     int GetDisplayableCurrentLevel();

@@ -1,3 +1,5 @@
+using Lumora.Engine;
+using Lumora.Engine.Rendering;
 using Lumora.Engine.Resources;
 using Quenlo.Kelvra.Inventory;
 
@@ -24,6 +26,17 @@ public class Level : ScriptableAsset
 public class Design : ScriptableAsset
 {
     public const string Location = "Data/Levels/Designs";
+
+    public Texture2D? StartTexture;
+    public Mesh? Model;
+    public List<DesignPaint> Paints = new();
+}
+
+/// <summary>One paint of a scratch-and-paint design.</summary>
+[Serializable]
+public sealed class DesignPaint
+{
+    public Color Color = Color.White;
 }
 
 /// <summary>An ordered run of levels; days marked <see cref="DontShowDayUI"/> are left out of the shown day numbers.</summary>

@@ -85,8 +85,9 @@ public abstract class LevelController<TLevelController, TLevel, TInventory> : Si
 
     public virtual T InstantiateSubject<T>(T template) where T : Component => SetupSubject(Instantiate(template));
 
-    public virtual T InstantiateSubject<T>(PrefRes<T> templateReference) where T : Component =>
-        SetupSubject(templateReference.Instantiate(null, true)!);
+    /// <summary>Absent when the reference leads to no template; the resource registry has logged why.</summary>
+    public virtual T? InstantiateSubject<T>(PrefRes<T> templateReference) where T : Component =>
+        templateReference.Instantiate(null, true) is { } instance ? SetupSubject(instance) : null;
 
     protected T SetupSubject<T>(T instance) where T : Component
     {

@@ -24,8 +24,8 @@ public sealed class CustomerPhase : LevelPhase
     [BBInject] private Level? currentLevel;
     [BBInject] private Lights? lights;
 
+    [NonSerialized] private readonly ShopVisit shopVisit = new();
     [NonSerialized] private bool homeButtonsLive;
-    [NonSerialized] private bool shopButtonsLive;
 
     private HomeScreen? HomeScreen => canvasElementStorage?.HomeScreen.OrNull();
     private UIScreen? ShopScreen => canvasElementStorage?.ShopScreen.OrNull();
@@ -42,6 +42,7 @@ public sealed class CustomerPhase : LevelPhase
         currentDay = BB.Get<LevelDay>();
         currentLevel = BB.Get<Level>();
         lights = BB.Get<Lights>();
+        shopVisit.Bind(canvasElementStorage, lights, shopScene);
     }
 
     public override bool ShouldSkipPhase() =>
@@ -91,7 +92,7 @@ public sealed class CustomerPhase : LevelPhase
         ShopScreen?.SetActive(false);
         HomeScreen?.SetActive(false);
         RemoveHomeScreenButtons();
-        RemoveShopScreenButtons();
+        shopVisit.DisconnectClose();
     }
 
     /// <summary>Where the level stands in its day, 0 to 1; 0 for a level the day does not list.</summary>
@@ -128,7 +129,7 @@ public sealed class CustomerPhase : LevelPhase
 
     public void ClickExitShop()
     {
-        RemoveShopScreenButtons();
+        shopVisit.DisconnectClose();
         LumoraAnalytics.CandleInstance?.TrackCustomEvent(ShopExitEvent);
         StartRoutine(ExitShop());
         SoundManager.instance?.PlaySound(OtherSound.click_btn, false);
@@ -136,27 +137,13 @@ public sealed class CustomerPhase : LevelPhase
 
     private IEnumerator EnterShop()
     {
-        void Covered()
-        {
-            lights.OrNull()?.SetShop();
-            HomeScreen?.SetActive(false);
-            ShopScreen?.SetActive(true);
-        }
-        if (shopScene != null) yield return shopScene.EnterShop(Covered);
-        else Covered();
-        AddShopScreenButtons();
+        yield return shopVisit.Enter();
+        shopVisit.ConnectClose(ClickExitShop);
     }
 
     private IEnumerator ExitShop()
     {
-        void Covered()
-        {
-            lights.OrNull()?.SetCustomer();
-            HomeScreen?.SetActive(true);
-            ShopScreen?.SetActive(false);
-        }
-        if (shopScene != null) yield return shopScene.ExitShop(Covered);
-        else Covered();
+        yield return shopVisit.Exit();
         AddHomeScreenButtons();
     }
 
@@ -176,19 +163,5 @@ public sealed class CustomerPhase : LevelPhase
         HomeScreen?.OnViewUnsubscribe();
         HomeScreen?.ShopButton.OrNull()?.OnClick.RemoveListener(ClickShop);
         HomeScreen?.TapToStartButton.OrNull()?.OnClick.RemoveListener(ClickToStart);
-    }
-
-    private void AddShopScreenButtons()
-    {
-        if (shopButtonsLive) return;
-        shopButtonsLive = true;
-        (ShopScreen as IShopScreen)?.CloseButton.OrNull()?.OnClick.AddListener(ClickExitShop);
-    }
-
-    private void RemoveShopScreenButtons()
-    {
-        if (!shopButtonsLive) return;
-        shopButtonsLive = false;
-        (ShopScreen as IShopScreen)?.CloseButton.OrNull()?.OnClick.RemoveListener(ClickExitShop);
     }
 }

@@ -16,12 +16,8 @@ public sealed class LevelwinShopPhases : LevelPhase
     [BBInject] private Lights? lights;
     [BBInject] private IShopTransition? shopScene;
 
-    [NonSerialized] private bool closeButtonLive;
+    [NonSerialized] private readonly ShopVisit shopVisit = new();
     [NonSerialized] private bool leaving;
-
-    private HomeScreen? HomeScreen => canvasElementStorage?.HomeScreen.OrNull();
-    private UIScreen? ShopScreen => canvasElementStorage?.ShopScreen.OrNull();
-    private Lumora.Engine.Ui.Button? CloseButton => (ShopScreen as IShopScreen)?.CloseButton.OrNull();
 
     public override void InjectFromBB()
     {
@@ -29,6 +25,7 @@ public sealed class LevelwinShopPhases : LevelPhase
         lvlCData = BB.Get<LvlCData>();
         lights = BB.Get<Lights>();
         shopScene = ScenePieces.Find<IShopTransition>(BB);
+        shopVisit.Bind(canvasElementStorage, lights, shopScene);
     }
 
     public override bool ShouldSkipPhase() =>
@@ -37,32 +34,25 @@ public sealed class LevelwinShopPhases : LevelPhase
     public override IEnumerator OnEnter()
     {
         leaving = false;
-        void Covered()
-        {
-            lights.OrNull()?.SetShop();
-            HomeScreen?.SetActive(false);
-            ShopScreen?.SetActive(true);
-        }
-        if (shopScene != null) yield return shopScene.EnterShop(Covered);
-        else Covered();
-        if (CloseButton == null)
+        yield return shopVisit.Enter();
+        if (shopVisit.CloseButton == null)
         {
             // Without a way out the level would wait forever.
             Log.Warning("The shop screen has no close button; leaving the shop at once", this);
             StartRoutine(ExitShop());
         }
-        else ConnectCloseButton();
+        else shopVisit.ConnectClose(ClickExitShop);
     }
 
     public override IEnumerator OnExit()
     {
-        DisconnectCloseButton();
+        shopVisit.DisconnectClose();
         yield break;
     }
 
     public override void OnPhaseReset()
     {
-        DisconnectCloseButton();
+        shopVisit.DisconnectClose();
         leaving = false;
     }
 
@@ -77,28 +67,6 @@ public sealed class LevelwinShopPhases : LevelPhase
     {
         if (leaving) yield break;
         leaving = true;
-        void Covered()
-        {
-            lights.OrNull()?.SetCustomer();
-            HomeScreen?.SetActive(true);
-            ShopScreen?.SetActive(false);
-            CompletePhase();
-        }
-        if (shopScene != null) yield return shopScene.ExitShop(Covered);
-        else Covered();
-    }
-
-    private void ConnectCloseButton()
-    {
-        if (closeButtonLive) return;
-        closeButtonLive = true;
-        CloseButton?.OnClick.AddListener(ClickExitShop);
-    }
-
-    private void DisconnectCloseButton()
-    {
-        if (!closeButtonLive) return;
-        closeButtonLive = false;
-        CloseButton?.OnClick.RemoveListener(ClickExitShop);
+        yield return shopVisit.Exit(CompletePhase);
     }
 }

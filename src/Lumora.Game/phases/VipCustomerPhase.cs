@@ -66,6 +66,17 @@ public sealed class VipCustomerPhase : LevelPhase
         SetMoneyHolder(false);
     }
 
+    /// <summary>
+    /// A visit whose video is not ready skips the home view; the crafting still starts as after it, under the
+    /// game's lights, with the customer no longer waving.
+    /// </summary>
+    public override void OnSkip()
+    {
+        if (!VipLevels.IsFreeform(lvlCData, lumoraLevel)) return;
+        character.OrNull()?.SetWave(false);
+        lights.OrNull()?.SetGame();
+    }
+
     public override void OnPhaseReset()
     {
         Screen?.SetActive(false);

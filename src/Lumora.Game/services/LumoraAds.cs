@@ -2,9 +2,9 @@ using Quenlo.Norvo.Startup;
 using Quenlo.Tarnel.Ads;
 
 /// <summary>
-/// The game's ad service for the kit. Its one question about readiness comes from the level controller before it
-/// replays a level as a VIP visit, so it asks the facade about the VIP's video. The game itself shows ads through
-/// <see cref="OrdoSDK"/>; the two show operations forward there so that a caller always hears back.
+/// The game's ad service for the kit: every rewarded video counts as ready, so a level that asks for a VIP visit
+/// always gets one; whether the VIP's own video is ready is the VIP home view's question. The game shows its ads
+/// through <see cref="OrdoSDK"/>, so the kit's two show operations have nothing to do.
 /// </summary>
 public sealed class LumoraAds : Ads
 {
@@ -14,10 +14,9 @@ public sealed class LumoraAds : Ads
     [BeforeFirstScene]
     private static void AddOnFirstScene() => AddAdsOnSceneIfMissing<LumoraAds>();
 
-    public override bool IsRewardAdReady() => OrdoSDK.Instance.IsAdReady(Locations.RV.VipCustomer);
+    public override bool IsRewardAdReady() => true;
 
-    public override void ShowInterstitialAd(string location, Action? afterAdAction) =>
-        OrdoSDK.Instance.OpenAd(location, afterAdAction == null ? null : _ => afterAdAction());
+    public override void ShowInterstitialAd(string location, Action? afterAdAction) { }
 
-    public override void ShowRewardingAd(string location, Action<bool>? afterAdAction) => OrdoSDK.Instance.OpenAd(location, afterAdAction);
+    public override void ShowRewardingAd(string location, Action<bool>? afterAdAction) { }
 }

@@ -1,6 +1,8 @@
 using Lumora.Engine;
 using Lumora.Engine.Audio;
 using Lumora.Engine.Haptics;
+using Lumora.Engine.Resources;
+using Quenlo.Norvo.Audio;
 using Quenlo.Norvo.Startup;
 
 namespace Lumora.Game.Tests.Audio;
@@ -56,6 +58,8 @@ public sealed class AudioFixture : IDisposable
     private HeadlessHost NewHost()
     {
         var host = new HeadlessHost(new WorldOptions { DataDirectory = dataDir, Seed = 7 });
+        // No tune of the game's own: what plays is what a test plays (a test may register a track of its own).
+        ResourceFolder.Current.Register(nameof(MusicSettings), new MusicSettings());
         StartupHooks.Install(host.World);
         return host;
     }

@@ -10,10 +10,13 @@ public sealed class DayEndAndVipMovesTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    [Fact]
-    public void The_bot_buys_a_colour_takes_its_vip_visits_and_settles_the_money_jar_on_the_way_to_the_next_day()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_bot_buys_a_colour_takes_its_vip_visits_and_settles_the_money_jar_on_the_way_to_the_next_day(bool vipVideoReady)
     {
         var record = game.Bot!.Record;
+        Lumora.Publisher.Local.PublisherConfig.GlobalInstance!.FindPosition(Locations.RV.VipCustomer)!.Ready = vipVideoReady;
         var dayEnd = game.FirstDayEndWithAJar();
         foreach (var index in new[] { dayEnd - 1, dayEnd })
         {
@@ -31,8 +34,10 @@ public sealed class DayEndAndVipMovesTests : IDisposable
         Assert.Single(ColorShopAsset.GlobalInstance!.colorDisData, game.Inventory.IsUnlocked);
         Assert.False(((ColorShop)game.Screens.HomeScreen!.PopupColorShop!).IsOpen);
         Assert.Equal(1, Visits(nameof(MoneyJarPhase)));
-        // Seed 8 accepts at least one of the two offers; each accepted visit runs to its own tally.
-        Assert.InRange(Visits(nameof(VipTallyPhase)), 1, 2);
+        // Seed 8 accepts at least one of the two offers; each accepted visit runs to its own tally. Without the
+        // VIP's video there is no offer to turn down: both visits go straight to the shape choice.
+        if (vipVideoReady) Assert.InRange(Visits(nameof(VipTallyPhase)), 1, 2);
+        else Assert.Equal((0, 2), (Visits(nameof(VipCustomerPhase)), Visits(nameof(VipTallyPhase))));
         Assert.Equal(Visits(nameof(VipChooseShapePhase)), Visits(nameof(VipTallyPhase)));
         Assert.Empty(game.Log.Messages(LogLevel.Error));
     }

@@ -55,6 +55,13 @@ public sealed class CarvingContentTests : IDisposable
     }
 
     [Fact]
+    public void TheBucketRingsInertiaWindow_IsOneStepUntilTheAuthoredAssetWidensIt()
+    {
+        Assert.Equal(1, new BucketsSelectorSettings().InertiaCalculationFrames);
+        Assert.Equal(4, ResourceFolder.Current.Load<BucketsSelectorSettings>("BucketsSelectorSettings")!.InertiaCalculationFrames);
+    }
+
+    [Fact]
     public void EveryAuthoredBlade_WaitsClearOfTheFullCandle_SoTheEntryCarvesNothing()
     {
         var start = ToolSettings.GlobalInstance!.StartPosition;

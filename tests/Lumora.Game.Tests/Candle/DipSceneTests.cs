@@ -166,7 +166,7 @@ public sealed class DipSceneTests : IDisposable
         carousel.SetupScroll();
         AssertUnbrokenCycle(carousel, colors);
         var spin = carousel.Scroll();
-        f.Host.StepUntil(() => spin.IsFinished, 120);
+        Assert.True(f.Host.StepUntil(() => spin.IsFinished, 120), "the intro spin is still turning");
 
         Assert.Same(colors[endIndex], Front(carousel).CurrentCandleColor);
         Assert.Equal(0, BucketRing.Yaw(Front(carousel).Transform), 2);

@@ -149,7 +149,7 @@ public sealed class DipFixture : IDisposable
         public void ReportLevelStartedForAnalytics(int? startedLevelIndex = null) { }
         public void ReportLevelCompletedForAnalytics(int? completedLevelIndex = null) { }
         public T InstantiateSubject<T>(T template) where T : Component => throw new NotSupportedException();
-        public T InstantiateSubject<T>(Quenlo.Norvo.Resourceables.PrefRes<T> templateReference) where T : Component => throw new NotSupportedException();
+        public T? InstantiateSubject<T>(Quenlo.Norvo.Resourceables.PrefRes<T> templateReference) where T : Component => throw new NotSupportedException();
         public int GetCurrentGlobalLevelIndex() => DisplayableLevel - 1;
         public int GetDisplayableCurrentDay() => 1;
         public int GetCurrentLevelInDayIndex() => 0;

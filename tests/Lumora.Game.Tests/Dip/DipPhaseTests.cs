@@ -200,13 +200,19 @@ public sealed class DipPhaseTests : IDisposable
         Assert.False(f.Request.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_confirm_button_shows_only_on_a_freeform_play()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_confirm_button_shows_only_on_a_freeform_play(bool freeform)
     {
-        phase = f.EnterPhase(6, freeform: true);
+        phase = f.EnterPhase(6, freeform: freeform);
+        var confirm = f.Parts.DipBar.ConfirmButton!;
+        confirm.SceneObject.SetActive(!freeform);
+
         DipFully(DipFixture.Red);
-        Assert.True(f.Parts.DipBar.ConfirmButton!.SceneObject.ActiveSelf);
-        f.Parts.DipBar.ConfirmButton.OnClick.Invoke();
-        Assert.Equal(1, f.LevelController.Completions);
+
+        Assert.Equal(freeform, confirm.SceneObject.ActiveSelf);
+        if (freeform) confirm.OnClick.Invoke();
+        Assert.Equal(freeform ? 1 : 0, f.LevelController.Completions);
     }
 }

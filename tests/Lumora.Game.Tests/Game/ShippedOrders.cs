@@ -13,6 +13,7 @@ public static class ShippedOrders
         CandleContent.Register(folder);
         CustomerContent.Register(folder);
         ChiselIcons.Register(folder);
+        LumoraSoundLibrary.Register(folder);
         folder.Register(ResourceLocator.GetAssetName(), ResourceLocatorBuilder.Build(folder));
     }
 

@@ -1,7 +1,9 @@
 using Lumora.Engine;
+using Lumora.Engine.Resources;
 using Lumora.Engine.Storage;
 using Quenlo.Kelvra.Inventory;
 using Quenlo.Kelvra.Levels;
+using Quenlo.Norvo.Resourceables;
 using static Lumora.Game.Tests.LevelFlow.LevelFixture;
 
 namespace Lumora.Game.Tests.LevelFlow;
@@ -103,7 +105,8 @@ public sealed class LevelControllerTests : IDisposable
         fx.Host.Step(10);
         Assert.Equal("L0", controller.Current.Name);
         Assert.Equal(new[] { "clear", "setup L0" }, Events);
-        Assert.Empty(log.Infos);
+        // The controller says nothing of its own (the start-up reads the player's record, and says so).
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Info && e.Context == controller);
     }
 
     [Fact]
@@ -235,5 +238,61 @@ public sealed class LevelControllerTests : IDisposable
         fx.Start(true, ("L1", typeof(RecordingPhase)));
         fx.Host.StepSeconds(0.6f);
         Assert.Contains("L1", Lumora.Engine.Rendering.ScreenCaptureRequests.Current.Pending);
+    }
+}
+
+/// <summary>Phase subjects made from addressed templates, registered and not.</summary>
+public sealed class PhaseSubjectTests : IDisposable
+{
+    private readonly LevelFixture fx = new();
+    private readonly LogCapture log = Log.Capture();
+    private readonly ResourceableAddressAsset registered = new() { Name = "granny" };
+    private readonly ResourceableAddressAsset stray = new() { Name = "nobody" };
+    private SceneObject holder = null!;
+
+    public PhaseSubjectTests()
+    {
+        var folder = ResourceFolder.Current;
+        var template = SceneObject.CreateTemplate("Granny");
+        template.AddComponent<Subject>().Address = registered;
+        folder.Register("Characters/Granny", template);
+        folder.Register(ResourceLocator.GetAssetName(), ResourceLocatorBuilder.Build(folder));
+        fx.Start(true, c => c.PhaseSubjectHolder = holder = new SceneObject("holder"), ("L1", typeof(RecordingPhase)));
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        fx.Dispose();
+    }
+
+    private sealed class Subject : SingleAddressResourceableTemplate;
+
+    private static PrefRes<Subject> Reference(ResourceableAddressAsset? address) =>
+        new() { resourceableRefEntry = address == null ? null : new ResourceableReferenceEntry { address = address } };
+
+    [Fact]
+    public void A_registered_template_becomes_the_levels_subject_under_the_holder()
+    {
+        var subject = fx.Controller.InstantiateSubject(Reference(registered));
+
+        Assert.NotNull(subject);
+        Assert.Same(holder.Transform, subject.Transform.Parent);
+        Assert.Same(subject, fx.Controller.Board.Get<Subject>());
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(true, "Trying to instantiate an asset with an address not registered in the Resourceable Assets nobody (ResourceableAddressAsset)")]
+    [InlineData(false, "Trying to instantiate an asset with a NULL address")]
+    public void A_reference_to_no_template_is_logged_and_the_level_goes_on_without_a_subject(bool assigned, string error)
+    {
+        var subject = fx.Controller.InstantiateSubject(Reference(assigned ? stray : null));
+        fx.Host.Step();
+
+        Assert.Null(subject);
+        Assert.Null(fx.Controller.Board.Get<Subject>());
+        Assert.Empty(holder.Transform.Children);
+        Assert.Equal([error], log.Errors);
     }
 }

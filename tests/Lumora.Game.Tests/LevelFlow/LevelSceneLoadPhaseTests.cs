@@ -21,7 +21,7 @@ public sealed class LevelSceneLoadPhaseTests : IDisposable
         public void ReportLevelStartedForAnalytics(int? startedLevelIndex = null) { }
         public void ReportLevelCompletedForAnalytics(int? completedLevelIndex = null) { }
         public T InstantiateSubject<T>(T template) where T : Component => template;
-        public T InstantiateSubject<T>(Quenlo.Norvo.Resourceables.PrefRes<T> templateReference) where T : Component => throw new NotSupportedException();
+        public T? InstantiateSubject<T>(Quenlo.Norvo.Resourceables.PrefRes<T> templateReference) where T : Component => throw new NotSupportedException();
         public int GetCurrentGlobalLevelIndex() => 0;
         public int GetDisplayableCurrentDay() => 1;
         public int GetDisplayableCurrentLevel() => 1;

@@ -153,16 +153,28 @@ public sealed class DayEndAndVipSceneTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_ready_vip_video_the_order_is_not_replayed_as_a_visit()
+    public void Without_a_ready_vip_video_the_visit_goes_straight_to_the_shape_choice()
     {
         AskForAVipVisitAfterTheFirstOrder();
         Lumora.Publisher.Local.PublisherConfig.GlobalInstance!.FindPosition(Locations.RV.VipCustomer)!.Ready = false;
+        var seen = new HashSet<string>();
 
         game.PlayRegularOrder();
+        game.Until(() =>
+        {
+            seen.Add(game.Phase?.Name ?? "");
+            return game.Phase is VipChooseShapePhase { HasEnteredPhase: true };
+        }, 30);
 
-        game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 30);
-        Assert.False(game.IsSpecial);
+        Assert.True(game.IsSpecial);
+        Assert.Equal(0, game.Controller.GetCurrentGlobalLevelIndex());
+        Assert.DoesNotContain(nameof(VipCustomerPhase), seen);
         Assert.False(game.Screens.VipHomeScreen!.IsShown);
+        Assert.True(game.Screens.ChooseShapeScreen!.IsShown);
+        // The crafting is lit as on any other level, and the customer has stopped waving.
+        var lights = game.Board!.Get<Lights>()!;
+        Assert.Equal((true, false), (lights.Main!.Enabled, lights.CustomerMain!.Enabled));
+        Assert.False(game.Board!.Get<Character>()!.IsWaving);
     }
 
     [Fact]

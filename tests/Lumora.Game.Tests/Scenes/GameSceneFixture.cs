@@ -118,11 +118,11 @@ public sealed class GameSceneFixture : IDisposable
     /// <summary>Lets the rewarded video run to its end, as a player who watches it.</summary>
     public void WatchTheVideo() => Host.StepSeconds(Lumora.Publisher.Local.PublisherConfig.GlobalInstance!.RewardedAdSeconds + 1);
 
-    /// <summary>No error, and no warning of a piece a phase looked for and did not find; the music has no clip yet.</summary>
+    /// <summary>No error, and no warning of a piece a phase looked for and did not find.</summary>
     public void AssertNothingWentMissing()
     {
         Assert.Empty(Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
-        Assert.Empty(Log.Entries.Where(e => e.Level == LogLevel.Warning && !e.Message.StartsWith("MusicSettings")).Select(e => e.Message));
+        Assert.Empty(Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message));
     }
 
     public void Dispose()

@@ -38,6 +38,25 @@ public sealed class GameStartTests : IDisposable
         AssertNothingWentMissing();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheMusicPlayer_AlonePlaysTheTuneOnce_AndNoneOfItIsHeardWithMusicSwitchedOff(bool musicOn)
+    {
+        if (!musicOn) Lumora.Engine.Storage.PreferenceStore.Current.SetString(DataManager.PlayerDataKey, "{\"isMusic\":false}");
+        LumoraGame.Install(host.World);
+
+        StepToHomeScreen();
+
+        var output = Quenlo.Norvo.Audio.MusicManager.Instance!.AudioSource!;
+        var tune = ((Lumora.Engine.Audio.HeadlessAudioBackend)Lumora.Engine.Audio.AudioListener.Backend).Played
+            .Where(p => p.Clip.Name == nameof(BGSound.main)).ToList();
+        Assert.Equal(musicOn, output.IsPlaying);
+        Assert.Equal(musicOn ? 1 : 0, tune.Count);
+        Assert.All(tune, p => Assert.Same(output, p.Source));
+        AssertNothingWentMissing();
+    }
+
     [Fact]
     public void TheFirstCustomer_WalksStraightIn_AndTheHomeViewOpensAsTheyStandAtTheCounter()
     {
@@ -64,13 +83,22 @@ public sealed class GameStartTests : IDisposable
         for (var arrival = 0; arrival < 3; arrival++)
         {
             game.Until(() => game.Phase is not CustomerPhase, 10);
-            game.Until(() => game.Phase is CustomerPhase { HasEnteredPhase: true }, 120);
+            // Where each leaving customer was last seen: half a body's width nearer the middle than its rig.
+            var lastSeenX = new Dictionary<Character, float>();
+            void Watch()
+            {
+                foreach (var c in SceneObject.FindAll<Character>().Where(c => c.Transform.Parent?.Name.EndsWith("(leaving)") == true))
+                    lastSeenX[c] = Camera.Main!.WorldToViewportPoint(c.Transform.Find(CustomerAnimation.RigPath)!.Position + new Vector3(0.5f, 0, 0)).X;
+            }
+            game.Until(() =>
+            {
+                Watch();
+                return game.Phase is CustomerPhase { HasEnteredPhase: true };
+            }, 120);
 
-            var leaving = SceneObject.FindAll<Character>().Where(c => c.Transform.Parent?.Name.EndsWith("(leaving)") == true);
-            // Half a body's width nearer the middle than its rig.
-            Assert.All(leaving, c => Assert.True(
-                Camera.Main!.WorldToViewportPoint(c.Transform.Find(CustomerAnimation.RigPath)!.Position + new Vector3(0.5f, 0, 0)).X < 0,
-                $"{c.Name} is still in view as the next customer arrives"));
+            // A customer who walked out and is gone counts as out of sight only if it left the view before it went.
+            Assert.NotEmpty(lastSeenX);
+            Assert.All(lastSeenX, seen => Assert.True(seen.Value < 0, $"{seen.Key.Name} was last seen in view, at {seen.Value:0.00}"));
         }
     }
 
@@ -163,11 +191,11 @@ public sealed class GameStartTests : IDisposable
         return home;
     }
 
-    // A piece a phase looks for and does not find is reported as a warning; the music has no clip yet.
+    // A piece a phase looks for and does not find is reported as a warning.
     private void AssertNothingWentMissing()
     {
         Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
-        Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Warning && !e.Message.StartsWith("MusicSettings")).Select(e => e.Message));
+        Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message));
     }
 
     public void Dispose()

@@ -75,20 +75,19 @@ public sealed class KitServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_game_ads_are_ready_as_the_vip_video_is_and_always_call_back()
+    public void The_game_ads_count_every_video_as_ready_and_leave_showing_to_the_facade()
     {
         var ads = LumoraAds.CandleInstance!;
         var results = new List<string>();
+        f.Config.FindPosition(Locations.RV.VipCustomer)!.Ready = false;
 
         Assert.True(ads.IsRewardAdReady());
-        f.Config.FindPosition(Locations.RV.VipCustomer)!.Ready = false;
-        Assert.False(ads.IsRewardAdReady());
         ads.ShowRewardingAd(Locations.RV.DoubleReward, ok => results.Add($"rewarded {ok}"));
+        ads.ShowInterstitialAd(Locations.FS.TallyScreen, () => results.Add("interstitial"));
         f.Host.StepSeconds(1.1f);
-        ads.ShowInterstitialAd("missing_position", () => results.Add("interstitial"));
-        f.Ads.Showing!.CloseButton.Press();
 
-        Assert.Equal(["rewarded True", "interstitial"], results);
+        Assert.Null(f.Ads.Showing);
+        Assert.Empty(results);
     }
 
     private sealed class BareAds : Ads;

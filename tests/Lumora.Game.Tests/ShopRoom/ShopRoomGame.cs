@@ -85,7 +85,7 @@ public sealed class ShopRoomGame : IDisposable
     public void AssertNothingWentWrong()
     {
         Assert.Empty(Log.Errors);
-        Assert.DoesNotContain(Log.Warnings, w => !w.StartsWith("MusicSettings"));
+        Assert.Empty(Log.Warnings);
     }
 
     public void Dispose()

@@ -135,14 +135,14 @@ public sealed class SpriteFlyerTests : UiTestKit
     private IEnumerable<Transform> Coins => canvas.Children.Where(c => c.SceneObject.Name.StartsWith("coin"));
 
     [Fact]
-    public void WithNoCoins_TheFlightEndsAtOnce_WithoutSoundOrParticles()
+    public void WithNoCoins_TheCoinSoundAndHapticStillPlay_ButNothingFliesOrBursts()
     {
         var flight = flyer.StartRoutine(flyer.CreateAndFlyRoutine(0, 180));
         Assert.False(flight.IsRunning);
         Assert.Empty(Coins);
         Assert.False(burst.IsPlaying);
-        Assert.Equal(0, haptic.Plays);
-        Assert.Equal(new[] { "stop haptics" }, Cues);
+        Assert.Equal(1, haptic.Plays);
+        Assert.Equal(new[] { "sound get_coin", "stop haptics" }, Cues);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Lumora.Engine;
 using Lumora.Engine.Audio;
 using Lumora.Engine.Resources;
+using Quenlo.Norvo.Audio;
 using Quenlo.Norvo.Startup;
 
 /// <summary>
@@ -49,7 +50,10 @@ public static class LumoraSoundLibrary
         folder.Register(MusicPath, () => music.Value.Twin());
     }
 
-    /// <summary>Puts a sound table with every synthesised clip under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// Puts a sound table with every synthesised clip under <paramref name="parent"/>. Its background music goes
+    /// out through the music player's output, so the main tune has one player and is never heard twice.
+    /// </summary>
     public static SoundManager AddSoundTable(Transform? parent = null)
     {
         var folder = ResourceFolder.Current;
@@ -59,6 +63,7 @@ public static class LumoraSoundLibrary
         // The records go in before the table wakes and builds its look-ups from them.
         node.SetActive(false);
         var table = node.AddComponent<SoundManager>();
+        table.bgAS = MusicManager.Instance?.AudioSource.OrNull();
         table.soundClips = [new BGSoundClip { name = "main music", type = BGSound.main, clip = folder.Load<AudioClip>(MusicPath) }];
         table.otherSoundClips = EffectIds
             .Select(id => new OtherSoundClip { name = id.ToString(), type = id, clip = folder.Load<AudioClip>(PathOf(id)) })

@@ -26,7 +26,9 @@ public sealed class PrefRes<T> : ResourceableReference<T> where T : Component
 {
     public override ResourceType resourceType => ResourceType.Template;
 
-    public T? Instantiate(Transform? parent, bool worldPositionStays) => Resourceables.Instantiate<T>(Address, parent, worldPositionStays);
+    // An unassigned reference asks with no address, which the registry reports.
+    public T? Instantiate(Transform? parent, bool worldPositionStays) =>
+        Resourceables.Instantiate<T>(IsAssigned ? Address : null, parent, worldPositionStays);
 }
 
 /// <summary>A reference to a data asset.</summary>

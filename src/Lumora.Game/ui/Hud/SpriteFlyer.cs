@@ -43,12 +43,12 @@ public sealed class SpriteFlyer : Behaviour
 
     public IEnumerator CreateAndFlyRoutine(int numberOfSpritesToGenerate, int radiusSizeInPixels)
     {
-        // No coins, no flight: nothing is heard, shown or felt.
+        // The payout is heard and felt even when no coin is drawn; only the flight and the burst need coins.
+        var settings = Config;
+        UiServices.Current.PlaySound(UiServices.CoinSound);
+        settings.FlyingHaptic?.Play();
         if (numberOfSpritesToGenerate > 0 && CanFly())
         {
-            var settings = Config;
-            UiServices.Current.PlaySound(UiServices.CoinSound);
-            settings.FlyingHaptic?.Play();
             yield return Fly(numberOfSpritesToGenerate, radiusSizeInPixels, settings);
             DestinationParticleSystem.OrNull()?.Play();
             yield return Wait.Seconds(settings.ParticleWaitTime);
