@@ -19,6 +19,10 @@ public static class CrossSectionShapes
         ["Square"] = () => Polar(4, _ => 1),
         ["Flower"] = () => Polar(160, i => 0.78f + 0.22f * MathF.Cos(5 * 2 * MathF.PI * i / 160)),
         ["Heart"] = Heart,
+        // Seen only on orders: no shape item sells them.
+        ["Gear"] = () => Polar(24, i => i % 2 == 0 ? 1 : 0.82f),
+        ["Clover"] = () => Polar(160, i => 0.6f + 0.4f * MathF.Abs(MathF.Cos(2 * MathF.PI * i / 160 * 2))),
+        ["Drop"] = () => Polar(96, i => 0.55f + 0.45f * MathF.Pow(MathF.Cos(MathF.PI * i / 96), 2)),
     };
 
     public static Texture2D Picture(string name)

@@ -21,12 +21,12 @@ public sealed class LevelContentTests : IDisposable
     }
 
     [Fact]
-    public void TheSeries_RunsAtLeastFiveDaysOfThreeToSixOrders_AfterATutorialLeftOutOfTheDayCount()
+    public void TheSeries_RunsNinetyOrdersOverAboutTwentyDaysOfThreeToSix_AfterATutorialLeftOutOfTheDayCount()
     {
         var days = ShippedOrders.Series.Days;
 
-        Assert.True(days.Count(d => !d.DontShowDayUI) >= 5, $"only {days.Count} days");
-        Assert.True(ShippedOrders.Levels.Count >= 24, $"only {ShippedOrders.Levels.Count} levels");
+        Assert.InRange(days.Count(d => !d.DontShowDayUI), 18, 22);
+        Assert.Equal(90, ShippedOrders.Levels.Count);
         Assert.All(days, day => Assert.InRange(day.Levels.Count, 3, 6));
         // Only the tutorial's opening orders stay out of the day count (and so bring no money jar).
         Assert.True(days[0].DontShowDayUI);
@@ -82,6 +82,30 @@ public sealed class LevelContentTests : IDisposable
     }
 
     [Fact]
+    public void TheOrdersGrowHarder_MoreLayersAndDeeperCuts_AfterAShortEasyTutorial()
+    {
+        var levels = ShippedOrders.Levels;
+        var tutorial = ShippedOrders.Series.Days[0].Levels.Cast<LumoraLevel>().ToList();
+        // How much the carving depth changes along the order: its narrowest waist against its widest part.
+        float Depth(LumoraLevel level) => ShippedOrders.Targets(level).Targets is var t ? t.Max() - t.Min() : 0;
+        (double Layers, double Depth) Third(int third)
+        {
+            var part = levels.Skip(third * levels.Count / 3).Take(levels.Count / 3).ToList();
+            return (part.Average(l => l.GetLayers()), part.Average(Depth));
+        }
+
+        Assert.Equal(3, tutorial.Count);
+        Assert.All(tutorial, l => Assert.InRange(l.GetLayers(), 2, 3));
+        var (first, middle, last) = (Third(0), Third(1), Third(2));
+        Assert.True(first.Layers < middle.Layers && middle.Layers < last.Layers, $"layers {first.Layers}, {middle.Layers}, {last.Layers}");
+        Assert.True(first.Depth < last.Depth, $"depth ranges {first.Depth} then {last.Depth}");
+        // Special visits keep coming through the whole run, not only its start.
+        var specials = levels.Select((l, i) => (l, i)).Where(p => p.l.SpecialAfterLevel).Select(p => p.i).ToList();
+        Assert.All(specials.Zip(specials.Skip(1)), pair => Assert.True(pair.Second - pair.First <= 8, $"no special between {pair.First} and {pair.Second}"));
+        Assert.True(specials[^1] >= levels.Count - 8);
+    }
+
+    [Fact]
     public void SeveralOrders_BringAFreeformVipAfterThem_NeverDuringTheTutorial()
     {
         var levels = ShippedOrders.Levels;
@@ -127,7 +151,7 @@ public sealed class LevelContentTests : IDisposable
 
             Assert.True(careful >= 0.85f, $"{level.Name}: careful {careful}");
             Assert.True(careless < careful - 0.2f, $"{level.Name}: careless {careless} against careful {careful}");
-            Assert.True(untouched < 0.5f, $"{level.Name}: untouched {untouched}");
+            Assert.True(untouched <= 0.45f, $"{level.Name}: untouched {untouched}");
         }
     }
 

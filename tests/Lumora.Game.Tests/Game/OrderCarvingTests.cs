@@ -33,7 +33,7 @@ public sealed class OrderCarvingTests : IDisposable
                 float Score(float[] carved) => CarveMatch.Score(carved, targets, settings, bonusTable);
                 var bestStraight = straights.Max(Score);
 
-                Assert.True(Score(careful) >= 0.85f, $"{level.Name}: careful {Score(careful)}");
+                Assert.True(Score(careful) >= 0.95f, $"{level.Name}: careful {Score(careful)}");
                 Assert.True(bestStraight <= Score(careful) - 0.2f,
                     $"{level.Name}: a straight cut scores {bestStraight} against careful {Score(careful)}");
             }
