@@ -7,7 +7,7 @@ public sealed record FrameTimes(float Mean, float P99, float Max);
 /// <summary>The run's summary, written as JSON after an autoplay run.</summary>
 public sealed record AutoplayReport(int LevelsCompleted, int FramesSimulated, float SimulatedSeconds, float WallSeconds,
     int FinalMoney, int LastCompletedLevelIndex, IReadOnlyList<string> Errors, int WarningCount, int SaveFailures,
-    FrameTimes FrameMs, IReadOnlyList<AutoplayLevel> Levels)
+    FrameTimes FrameMs, IReadOnlyList<AutoplayLevel> Levels, AutoplayPacing Pacing)
 {
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -22,5 +22,8 @@ public sealed record AutoplayReport(int LevelsCompleted, int FramesSimulated, fl
         IReadOnlyList<string> errors, int warnings, int saveFailures, FrameTimes frameMs) =>
         new(record.LevelsCompleted, frames, simulatedSeconds, wallSeconds, record.Money,
             record.Levels.Count > 0 ? record.Levels[^1].GlobalIndex : -1, errors, warnings, saveFailures,
-            frameMs, record.Levels);
+            frameMs, record.Levels, AutoplayPacing.From(record.Levels, ColourNames()));
+
+    private static HashSet<string> ColourNames() =>
+        (ColorShopAsset.GlobalInstance?.colorDisData ?? []).Select(c => c.Name).ToHashSet();
 }

@@ -15,7 +15,7 @@ public sealed class ColorShopMoves(AutoplayBot bot)
 
     public bool WantsToBuy(HomeScreen? home) =>
         home?.PopupColorShop is ColorShop shop && VisitKey() != visitedOn
-        && (LumoraInventory.Instance?.GetCurrentMoney() ?? 0) >= ColorShop.Price
+        && (LumoraInventory.Instance?.GetCurrentMoney() ?? 0) >= shop.Price
         && ColourItems(shop).Any(c => LumoraInventory.Instance?.IsUnlocked(c) == false);
 
     public IEnumerator<object?> BuyOne(HomeScreen home)

@@ -6,4 +6,7 @@ public sealed class ColorShopAsset : SettingsAsset<ColorShopAsset>
 {
     public List<DisplayableInventoryItem> colorDisData = new();
     public List<DisplayableInventoryItem> InitialUnlockedInventoryItems = new();
+
+    /// <summary>Coins a purchase takes; tuned with the level rewards so a colour comes every few orders.</summary>
+    public int CoinPrice = ColorShop.DefaultPrice;
 }

@@ -24,7 +24,7 @@ public sealed class DayEndAndVipMovesTests : IDisposable
             game.LevelAt(index).SpecialType = LumoraLevel.FreeformLevelSpecialType;
         }
         game.Controller.LoadLevel(game.LevelAt(dayEnd - 1), false);
-        game.Inventory.UpdateMoney(ColorShop.Price);
+        game.Inventory.UpdateMoney(ColorShopAsset.GlobalInstance!.CoinPrice);
 
         game.Until(() => game.Controller.GetCurrentGlobalLevelIndex() == dayEnd + 1 && game.Phase is CustomerPhase { HasEnteredPhase: true }, 60 * 8);
 

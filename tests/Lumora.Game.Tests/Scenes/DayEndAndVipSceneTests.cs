@@ -202,7 +202,7 @@ public sealed class DayEndAndVipSceneTests : IDisposable
     {
         var shopColours = ColorShopAsset.GlobalInstance!.colorDisData;
         var ownedBefore = shopColours.Count(game.Inventory.IsUnlocked);
-        game.Inventory.UpdateMoney(ColorShop.Price);
+        game.Inventory.UpdateMoney(ColorShopAsset.GlobalInstance!.CoinPrice);
         var money = game.Inventory.GetCurrentMoney();
 
         game.Press(game.Screens.HomeScreen!.SceneObject.Transform.Find(HomeScreenLayout.ColorShopButtonName)!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
@@ -224,7 +224,7 @@ public sealed class DayEndAndVipSceneTests : IDisposable
 
         Assert.False(shop.clorUnlockTip.ShowingReward);
         Assert.Equal(ownedBefore + 1, shopColours.Count(game.Inventory.IsUnlocked));
-        Assert.Equal(money - (withCoins ? ColorShop.Price : 0), game.Inventory.GetCurrentMoney());
+        Assert.Equal(money - (withCoins ? ColorShopAsset.GlobalInstance!.CoinPrice : 0), game.Inventory.GetCurrentMoney());
         game.Press(shop.SceneObject.Transform.Find(ColorShopLayout.CloseButtonName)!.SceneObject.GetComponent<Lumora.Engine.Ui.Button>());
         Assert.False(shop.IsOpen);
         Assert.True(game.Phase is CustomerPhase);

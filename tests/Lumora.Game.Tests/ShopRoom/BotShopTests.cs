@@ -12,8 +12,11 @@ public sealed class BotShopTests : IDisposable
     [Fact]
     public void After_the_sixth_level_the_bot_buys_every_upgrade_it_can_pay_for_then_leaves_for_the_next_customer()
     {
-        // Level index 5 comes next; 700 pays for the first rung of all three (100 + 150 + 120) and not for a second.
-        game.Store(money: 700, lastCompletedLevel: 4);
+        // Level index 5 comes next; the money pays for the first rung of all three and not for a second.
+        string[] categories = [ShopCatalog.PropsPath, ShopCatalog.CounterPath, ShopCatalog.DecorPath];
+        var firstRungs = categories.Sum(c => ShopRoomGame.Cost(c, 0));
+        var money = firstRungs + categories.Min(c => ShopRoomGame.Cost(c, 1)) - 1;
+        game.Store(money, lastCompletedLevel: 4);
         var bot = AutoplayBot.Install(game.Host.World);
         LumoraGame.Install(game.Host.World);
         game.Host.World.Scenes.Register(LumoraGame.GameSceneName, _ => GameWithLevelwinShopFirst());
@@ -22,7 +25,7 @@ public sealed class BotShopTests : IDisposable
             $"Stuck at {LevelInPlay.Phase(LumoraLevelController.Instance)?.Name}");
 
         Assert.Equal(["ShopShelfPlank", "ShopCounterCrate", "ShopDecorPlant"], bot.Record.Purchases);
-        Assert.Equal(330, ShopRoomGame.Inventory.GetCurrentMoney());
+        Assert.Equal(money - firstRungs, ShopRoomGame.Inventory.GetCurrentMoney());
         Assert.All(new[] { "shop_shelf_plank", "shop_counter_crate", "shop_decor_plant" }, id => Assert.True(game.Model(id).ActiveSelf));
         Assert.Equal(5, game.Controller.GetCurrentGlobalLevelIndex());
         Assert.False(game.Shop.IsShown);

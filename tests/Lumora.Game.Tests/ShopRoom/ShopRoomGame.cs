@@ -74,6 +74,10 @@ public sealed class ShopRoomGame : IDisposable
     public ShopUI Card(string categoryPath) =>
         Shop.Categories.Single(c => c.ShopCategory == Lumora.Engine.Resources.ResourceFolder.Current.Load<ShopCategory>(categoryPath));
 
+    /// <summary>The shipped price of a category's rung (0 for the first), so the tests follow the tuned prices.</summary>
+    public static int Cost(string categoryPath, int rung) =>
+        Lumora.Engine.Resources.ResourceFolder.Current.Load<ShopCategory>(categoryPath)!.Levels[rung].Cost;
+
     /// <summary>The model the room shows for the upgrade with this id.</summary>
     public SceneObject Model(string itemId) => Room.GetSceneSettingsForItemId(itemId)!.ShopItemModel!;
 

@@ -21,14 +21,15 @@ public sealed class ShopRoomTests : IDisposable
         game.OpenShopFromHome();
         var shelves = game.Card(ShopCatalog.PropsPath);
         Assert.True(ShopRoomGame.DistanceToCamera(ShopRoomLayout.EntryPose) < 0.01f);
-        Assert.Equal(("等级 1", "100"), (shelves.LevelText!.Value, shelves.PriceText!.Value));
+        var plank = ShopRoomGame.Cost(ShopCatalog.PropsPath, 0);
+        Assert.Equal(("等级 1", plank.ToString()), (shelves.LevelText!.Value, shelves.PriceText!.Value));
         Assert.True(shelves.UpgradeAvailable!.ActiveSelf);
         Assert.True(ShopRoomGame.Named("BareShelf").ActiveSelf);
         Assert.False(game.Model("shop_shelf_plank").ActiveSelf);
 
         game.Buy(shelves);
 
-        Assert.Equal(400, ShopRoomGame.Inventory.GetCurrentMoney());
+        Assert.Equal(500 - plank, ShopRoomGame.Inventory.GetCurrentMoney());
         Assert.True(game.Model("shop_shelf_plank").ActiveSelf);
         Assert.False(ShopRoomGame.Named("BareShelf").ActiveSelf);
         Assert.True(ShopRoomGame.DistanceToCamera(ShopRoomLayout.EntryPose) < 0.01f);
@@ -68,21 +69,23 @@ public sealed class ShopRoomTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1999, false)]
-    [InlineData(2000, true)]
-    public void The_till_costs_exactly_2000(int money, bool buys)
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void The_till_is_bought_with_exactly_its_price(int moneyOverPrice, bool buys)
     {
+        var till = ShopRoomGame.Cost(ShopCatalog.CounterPath, 2);
+        var money = till + moneyOverPrice;
         game.Store(money, ownedOldestFirst: ["shop_counter_crate", "shop_counter_table"]);
         game.StartToHomeView();
         game.OpenShopFromHome();
         var counter = game.Card(ShopCatalog.CounterPath);
-        Assert.Equal(("等级 3", "2000"), (counter.LevelText!.Value, counter.PriceText!.Value));
+        Assert.Equal(("等级 3", till.ToString()), (counter.LevelText!.Value, counter.PriceText!.Value));
         Assert.Equal(buys, counter.UpgradeAvailable!.ActiveSelf);
 
         if (buys) game.Buy(counter);
         else game.Tap(counter.BuyButton!);
 
-        Assert.Equal(buys ? 0 : 1999, ShopRoomGame.Inventory.GetCurrentMoney());
+        Assert.Equal(buys ? 0 : money, ShopRoomGame.Inventory.GetCurrentMoney());
         Assert.Equal(buys, game.Model("shop_counter_till").ActiveSelf);
         Assert.Equal(!buys, game.Model("shop_counter_table").ActiveSelf);
         Assert.Equal(buys ? [] : ["钞票不足！"], game.Toasts);

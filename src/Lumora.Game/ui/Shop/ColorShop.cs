@@ -3,13 +3,13 @@ using System.Numerics;
 using Lumora.Engine;
 
 /// <summary>
-/// The colour shop popup: a purchase (2000 money or a video) runs a slowing highlight over the locked colours
+/// The colour shop popup: a purchase (the asset's coin price or a video) runs a slowing highlight over the locked colours
 /// and unlocks the one it stops on, then presents it. One purchase at a time: taps during the roulette or the
 /// reward popup are ignored.
 /// </summary>
 public sealed class ColorShop : View
 {
-    public const int Price = 2000;
+    public const int DefaultPrice = 2000;
     public const string TooPoorToast = "钞票不足";
     public const string VideoLoadingToast = "广告加载中";
     public const float TallScreenPanelScale = 0.83f;
@@ -31,6 +31,8 @@ public sealed class ColorShop : View
     public bool IsPurchasing => purchasing;
 
     private static OrdoSDK Sdk => OrdoSDK.Instance;
+
+    public int Price => (colorShopScrpObj ?? ColorShopAsset.GlobalInstance)?.CoinPrice ?? DefaultPrice;
 
     private IReadOnlyList<Quenlo.Kelvra.Inventory.DisplayableInventoryItem> Colors =>
         colorShopScrpObj?.colorDisData ?? ColorShopAsset.GlobalInstance?.colorDisData ?? [];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
@@ -15,31 +16,33 @@ public static class ColorShopLayout
 {
     public const int SortingOrder = 50;
     public const string TitleText = "颜色商店";
-    public const string CoinText = "2000 购买";
+    /// <summary>The coin pill's text, with the price.</summary>
+    public const string CoinText = "{0} 购买";
     public const string VideoText = "免费抽取";
     public const string AllOwnedText = "所有颜色都已解锁";
     public const string CloseText = "关闭";
     public const string RewardTopText = "新颜色！";
     public const string RewardBottomText = "点击继续";
-    public const int Columns = 4;
     public const string CloseButtonName = "Close";
     public const string TapAreaName = "TapArea";
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 TileSize = new(190, 190);
+    private static readonly Vector2 PanelSize = new(880, 440);
+    private const float Spacing = 30;
 
     public static ColorShop Build(Transform? parent = null, ColorShopAsset? colours = null)
     {
         colours ??= ColorShopAsset.GlobalInstance.OrDefaults();
         var shop = new ColorShop { colorShopScrpObj = colours };
         Button coin = new(), video = new(), close = new();
+        var (columns, tile) = Grid(colours.colorDisData.Count);
         var grid = new GridLayoutGroup
         {
-            CellSize = TileSize, Spacing = new Vector2(30, 30), Constraint = GridConstraint.FixedColumnCount,
-            ConstraintCount = Columns, ChildAlignment = TextAnchor.MiddleCenter,
+            CellSize = tile, Spacing = new Vector2(Spacing, Spacing), Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = columns, ChildAlignment = TextAnchor.MiddleCenter,
         };
-        var panel = new UiNode("ItemPanel", grid) { AnchoredPosition = new Vector2(0, 120), SizeDelta = new Vector2(880, 440) };
-        for (var i = 0; i < colours.colorDisData.Count; i++) panel.Children.Add(Tile(i, colours.colorDisData[i]));
+        var panel = new UiNode("ItemPanel", grid) { AnchoredPosition = new Vector2(0, 120), SizeDelta = PanelSize };
+        for (var i = 0; i < colours.colorDisData.Count; i++) panel.Children.Add(Tile(i, colours.colorDisData[i], tile));
 
         var root = new UiNode("ColorShop", new Canvas { SortingOrder = SortingOrder }, new CanvasScaler(), shop)
         {
@@ -55,7 +58,7 @@ public static class ColorShopLayout
                     AnchoredPosition = new Vector2(0, -300), SizeDelta = new Vector2(880, 150),
                     Children =
                     {
-                        CosyStyle.PillButton("BtnCoin", CoinText, coin, CosyStyle.Caramel, Middle, new Vector2(-220, 0), new Vector2(400, 140), 56),
+                        CosyStyle.PillButton("BtnCoin", string.Format(CultureInfo.InvariantCulture, CoinText, colours.CoinPrice), coin, CosyStyle.Caramel, Middle, new Vector2(-220, 0), new Vector2(400, 140), 56),
                         CosyStyle.PillButton("BtnVideo", VideoText, video, CosyStyle.Peach, Middle, new Vector2(220, 0), new Vector2(400, 140), 56),
                     },
                 },
@@ -77,21 +80,38 @@ public static class ColorShopLayout
     }
 
     /// <summary>A white disc holding the colour's own swatch (first child) under a cocoa lock disc (second child).</summary>
-    private static UiNode Tile(int index, DisplayableInventoryItem item)
+    /// <summary>
+    /// Columns and tile size that fit every colour in the panel: two rows of four big tiles, and for more colours the
+    /// fewest rows (three at least) of tiles as big as still fit.
+    /// </summary>
+    public static (int Columns, Vector2 Tile) Grid(int colours)
+    {
+        if (colours <= 8) return (4, new Vector2(190, 190));
+        var rows = 3;
+        while (true)
+        {
+            var columns = (colours + rows - 1) / rows;
+            var side = MathF.Min((PanelSize.X - (columns - 1) * Spacing) / columns, (PanelSize.Y - (rows - 1) * Spacing) / rows);
+            if (columns <= 2 * rows) return (columns, new Vector2(MathF.Floor(side)));
+            rows++;
+        }
+    }
+
+    private static UiNode Tile(int index, DisplayableInventoryItem item, Vector2 size)
     {
         var colour = Resourceables.Load<CandleColor>(item);
         if (colour == null) Log.Warning($"Colour shop tile {index} ({item.Name}) has no wax colour", item);
         var swatch = CosyStyle.Swatch(colour?.Color ?? CosyStyle.Shade, item.Name);
         return new UiNode($"Tile{index}", new Image { Sprite = CosyStyle.Disc, Color = Color.White, RaycastTarget = false }, new ItemColor())
         {
-            SizeDelta = TileSize,
+            SizeDelta = size,
             Children =
             {
-                new UiNode("Bucket", new Image { Sprite = swatch, RaycastTarget = false }) { SizeDelta = TileSize - new Vector2(30, 30) },
+                new UiNode("Bucket", new Image { Sprite = swatch, RaycastTarget = false }) { SizeDelta = size * 0.85f },
                 new UiNode("Mask", new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Cocoa with { A = 0.8f }, RaycastTarget = false })
                 {
-                    SizeDelta = TileSize,
-                    Children = { CosyStyle.Label("Lock", "?", 96, CosyStyle.Cream, Vector2.Zero, TileSize) },
+                    SizeDelta = size,
+                    Children = { CosyStyle.Label("Lock", "?", (int)(size.Y / 2), CosyStyle.Cream, Vector2.Zero, size) },
                 },
             },
         };
