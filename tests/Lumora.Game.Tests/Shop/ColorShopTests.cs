@@ -74,10 +74,14 @@ public sealed class ColorShopTests : IDisposable
     private int OwnedColors => colors.colorDisData.Count(Inventory.IsUnlocked);
 
     [Theory]
-    [InlineData(1999, false)]
-    [InlineData(2000, true)]
-    public void A_coin_purchase_needs_the_full_price(int money, bool buys)
+    [InlineData(ColorShop.DefaultPrice, 1999, false)]
+    [InlineData(ColorShop.DefaultPrice, 2000, true)]
+    // The asset's price, whatever it is, is the one asked.
+    [InlineData(700, 699, false)]
+    [InlineData(700, 700, true)]
+    public void A_coin_purchase_needs_the_full_price(int price, int money, bool buys)
     {
+        colors.CoinPrice = price;
         var shop = OpenShop(money);
 
         shop.OnClickCoin();
