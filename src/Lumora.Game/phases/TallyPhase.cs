@@ -49,6 +49,7 @@ public sealed class TallyPhase : PayoutPhase<TallyScreen>
 
     protected override void ShowResult(TallyScreen screen, Sprite? candlePicture)
     {
+        screen.SetCandlePicture(candlePicture);
         screen.SetImages(levelRuntimeData?.ShapeSprite);
         screen.FillProgress(ShapeMatch);
         screen.ItemUnlockProgression.OrNull()?.SetActive(false);

@@ -100,11 +100,11 @@ public static class ColorShopLayout
     /// <summary>The won colour's reveal: banner, two stars, rays and a burst behind the swatch, then the tap line.</summary>
     private static ColorUnlockTip UnlockTip(Transform parent)
     {
-        var background = new Image { Color = CosyStyle.Cocoa with { A = 0.7f } };
+        var background = new Image { Color = RewardPopupLooks.Backdrop };
         var tip = new ColorUnlockTip
         {
             Settings = UISettings.GlobalInstance,
-            Popup = new Popup { BackgroundImage = background },
+            Popup = RewardPopupLooks.Popup(background),
             ItemImage = new Image { RaycastTarget = false },
             RewardBannerCanvasGroup = new CanvasGroup(),
             BottomText = new Text(),
@@ -118,21 +118,13 @@ public static class ColorShopLayout
             Children =
             {
                 new UiNode("Background", background) { Stretch = true },
-                MoneyJarLayout.RaysNode(new Vector2(0, 80)),
+                RewardPopupLooks.Rays(new Vector2(0, 80)),
                 new UiNode("Particles", tip.Particles, ParticleLooks.ScreenSparkles(tip.Particles)) { AnchoredPosition = new Vector2(0, 80) },
-                new UiNode("Banner", tip.RewardBannerCanvasGroup)
-                {
-                    AnchoredPosition = new Vector2(0, 520), SizeDelta = new Vector2(900, 180),
-                    Children =
-                    {
-                        new UiNode("Ribbon", CosyStyle.PillImage(CosyStyle.Rose, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(900, 180) },
-                        CosyStyle.Label("TopText", RewardTopText, 84, CosyStyle.Cream, Vector2.Zero, new Vector2(860, 160)),
-                    },
-                },
-                MoneyJarLayout.Star("Star1", new Vector2(-380, 640)),
-                MoneyJarLayout.Star("Star2", new Vector2(380, 640)),
+                RewardPopupLooks.Ribbon("Banner", new Vector2(0, 500), new Vector2(900, 170), RewardTopText, 80, null, tip.RewardBannerCanvasGroup),
+                MoneyJarLayout.Star("Star1", new Vector2(-380, 620)),
+                MoneyJarLayout.Star("Star2", new Vector2(380, 620)),
                 new UiNode("ItemImage", tip.ItemImage) { AnchoredPosition = new Vector2(0, 80), SizeDelta = new Vector2(420, 420) },
-                CosyStyle.Label("BottomText", RewardBottomText, 52, CosyStyle.Cream, new Vector2(0, -380), new Vector2(900, 100), tip.BottomText),
+                CosyStyle.Label("BottomText", RewardBottomText, 56, RewardPopupLooks.TapText, RewardPopupLooks.TapLinePosition, new Vector2(900, 100), tip.BottomText),
                 new UiNode(TapAreaName, new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },
             },
         }.Build(parent);

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
+using Quenlo.Norvo.UI;
+
+/// <summary>
+/// What the reward popups share (a new chisel, a won colour, the money jar): a backdrop that hides the screen
+/// behind, a honey ribbon with dark lettering, soft beams behind the prize and the tap line in its own row.
+/// </summary>
+public static class RewardPopupLooks
+{
+    /// <summary>A deep cocoa, opaque: the prize is the only thing on screen.</summary>
+    public static readonly Color Backdrop = new(0.2f, 0.12f, 0.08f, 1f);
+    public static readonly Color RibbonColor = CosyStyle.Honey;
+    public static readonly Color RibbonText = CosyStyle.Cocoa;
+    public static readonly Color TapText = CosyStyle.Cream;
+
+    /// <summary>Where the tap line sits under the prize, clear of the prize's pop to 1.3.</summary>
+    public static readonly Vector2 TapLinePosition = new(0, -520);
+
+    /// <summary>A reward's popup over <paramref name="backdrop"/>, which it paints opaque rather than in the shared dim.</summary>
+    public static Popup Popup(Image backdrop)
+    {
+        var shared = PopupSettings.GlobalInstance.OrDefaults();
+        var settings = new PopupSettings
+        {
+            startingSortingLayer = shared.StartingSortingLayer, backgroundColor = Backdrop, autoDispose = shared.AutoDispose,
+            autoDisposeHaptic = shared.AutoDisposeHaptic,
+        };
+        return new Popup { BackgroundImage = backdrop, OverrideGlobalSettings = true, CustomSettings = settings };
+    }
+
+    public static Sprite RaysPicture => World.Current.Service(static _ => new Pictures()).Rays;
+
+    /// <summary>Two sets of soft beams that turn against each other.</summary>
+    public static UiNode Rays(Vector2 position)
+    {
+        var rays = new Rays
+        {
+            Ray1 = new Image { Sprite = RaysPicture, Color = CosyStyle.Honey with { A = 0.55f }, RaycastTarget = false },
+            Ray2 = new Image { Sprite = RaysPicture, Color = CosyStyle.Cream with { A = 0.3f }, RaycastTarget = false },
+        };
+        return new UiNode("Rays", rays)
+        {
+            AnchoredPosition = position, SizeDelta = new Vector2(600, 600), Active = false,
+            Children =
+            {
+                new UiNode("Ray1", rays.Ray1) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(600, 600) },
+                new UiNode("Ray2", rays.Ray2) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(520, 520) },
+            },
+        };
+    }
+
+    public static UiNode Ribbon(string name, Vector2 position, Vector2 size, string caption, int fontSize, Text? label = null, params Component[] more) =>
+        new(name, more)
+        {
+            AnchoredPosition = position, SizeDelta = size,
+            Children =
+            {
+                new UiNode("Ribbon", CosyStyle.PillImage(RibbonColor, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = size },
+                CosyStyle.Label("TopText", caption, fontSize, RibbonText, Vector2.Zero, size - new Vector2(40, 20), label),
+            },
+        };
+
+    /// <summary>
+    /// Twelve beams from the centre, each soft across its width and fading out along its length, so turning them
+    /// shows light rather than bars.
+    /// </summary>
+    public static Texture2D DrawRays(int size = 256, int beams = 12)
+    {
+        var centre = new Vector2(size / 2f);
+        return UiPictures.Paint("Rays", size, size, p =>
+        {
+            var offset = p - centre;
+            var r = offset.Length() / (size / 2f);
+            if (r >= 1f) return Color.White.WithAlpha(0f);
+            var across = MathF.Cos(beams * MathF.Atan2(offset.Y, offset.X)) * 0.5f + 0.5f;
+            var beam = MathF.Pow(across, 3f);
+            var fade = MathF.Pow(1f - r, 1.4f) * MathF.Min(1f, r * 6f);
+            return Color.White.WithAlpha(beam * fade + 0.25f * fade * (1f - r));
+        });
+    }
+
+    private sealed class Pictures
+    {
+        public readonly Sprite Rays = new(DrawRays(), name: "Rays");
+    }
+}
