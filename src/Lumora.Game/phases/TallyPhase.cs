@@ -53,6 +53,7 @@ public sealed class TallyPhase : PayoutPhase<TallyScreen>
         screen.SetImages(levelRuntimeData?.ShapeSprite);
         screen.FillProgress(ShapeMatch);
         screen.ItemUnlockProgression.OrNull()?.SetActive(false);
+        CustomerReactions.Play(BB.Get<Character>(), LumoraSettings.GlobalInstance?.AwesomeText, ShapeMatch);
     }
 
     protected override IEnumerator PresentOffer(TallyScreen screen) => screen.StartAnimatedRoutine();
