@@ -16,7 +16,7 @@ public static class EndOfLevelLayouts
     public static RevealScreen Reveal(Transform? parent = null)
     {
         var screen = new RevealScreen();
-        var praise = new Text { Value = "", FontSize = 120, Color = CosyStyle.Honey, RaycastTarget = false };
+        var praise = new Text { Value = "", FontSize = 110, Color = CosyStyle.Honey, RaycastTarget = false };
         var hint = new Text { Value = RevealScreen.TapToContinueCaption, FontSize = 52, Color = CosyStyle.Cream with { A = 0f }, RaycastTarget = false };
         var animator = new Animator { Controller = RevealScreen.PraiseController() };
         var tap = new Button();
@@ -26,7 +26,16 @@ public static class EndOfLevelLayouts
             Children =
             {
                 new UiNode("TapToContinue", new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },
-                new UiNode("AwesomeText", praise, animator) { AnchoredPosition = new Vector2(0, 520), SizeDelta = new Vector2(1000, 220) },
+                // On a cocoa plate that pops with it, so the praise reads over the confetti and the shelf.
+                new UiNode("Praise", animator)
+                {
+                    AnchoredPosition = new Vector2(0, 560), SizeDelta = new Vector2(1000, 220),
+                    Children =
+                    {
+                        CosyStyle.PillNode("PraisePlate", CosyStyle.Cocoa, Vector2.Zero, new Vector2(640, 190)),
+                        new UiNode("AwesomeText", praise) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(1000, 220) },
+                    },
+                },
                 new UiNode("TapToContinueText", hint) { AnchoredPosition = new Vector2(0, -760), SizeDelta = new Vector2(900, 100) },
             },
         }.Build(parent);
@@ -34,6 +43,7 @@ public static class EndOfLevelLayouts
         screen.TapToContinueText = hint;
         screen.AwesomeTextAnimator = animator;
         screen.AwesomeText = praise;
+        screen.PraisePlate = praise.Transform.Parent!.Find("PraisePlate")!.SceneObject;
         return screen;
     }
 

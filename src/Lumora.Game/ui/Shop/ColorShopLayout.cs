@@ -55,7 +55,16 @@ public static class ColorShopLayout
                     AnchoredPosition = new Vector2(0, -300), SizeDelta = new Vector2(880, 150),
                     Children =
                     {
-                        CosyStyle.PillButton("BtnCoin", CoinText, coin, CosyStyle.Caramel, Middle, new Vector2(-220, 0), new Vector2(400, 140), 56),
+                        // The money counter's own gold coin before the price.
+                        new UiNode("BtnCoin", CosyStyle.PillImage(CosyStyle.Caramel), coin)
+                        {
+                            AnchoredPosition = new Vector2(-220, 0), SizeDelta = new Vector2(400, 140),
+                            Children =
+                            {
+                                new UiNode("Coin", new Image { Sprite = CosyStyle.Coin, RaycastTarget = false }) { AnchoredPosition = new Vector2(-130, 4), SizeDelta = new Vector2(84, 84) },
+                                CosyStyle.Label("Label", CoinText, 52, CosyStyle.Cocoa, new Vector2(45, 0), new Vector2(290, 140)),
+                            },
+                        },
                         CosyStyle.PillButton("BtnVideo", VideoText, video, CosyStyle.Peach, Middle, new Vector2(220, 0), new Vector2(400, 140), 56),
                     },
                 },
@@ -88,10 +97,11 @@ public static class ColorShopLayout
             Children =
             {
                 new UiNode("Bucket", new Image { Sprite = swatch, RaycastTarget = false }) { SizeDelta = TileSize - new Vector2(30, 30) },
-                new UiNode("Mask", new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Cocoa with { A = 0.8f }, RaycastTarget = false })
+                // A veil the colour shows through, so a colour not yet owned is still seen for what it is.
+                new UiNode("Mask", new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Cocoa with { A = 0.42f }, RaycastTarget = false })
                 {
                     SizeDelta = TileSize,
-                    Children = { CosyStyle.Label("Lock", "?", 96, CosyStyle.Cream, Vector2.Zero, TileSize) },
+                    Children = { CosyStyle.Label("Lock", "?", 84, CosyStyle.Cream, Vector2.Zero, TileSize) },
                 },
             },
         };

@@ -24,6 +24,13 @@ public sealed class VipTallyScreen : UIScreen
     public RectTransform? VipRewardMoneyHolder;
     public Transform? BtnMore;
 
+    /// <summary>Shows the screen with the more-games button only when the edition has such a page.</summary>
+    public override void SetActive(bool isActive)
+    {
+        base.SetActive(isActive);
+        if (isActive) BtnMore.OrNull()?.SceneObject.SetActive(OrdoSDK.Instance.IsMoreGameBtn());
+    }
+
     public void SetImages(Sprite? result)
     {
         if (ResultImage != null) ResultImage.Sprite = result;
