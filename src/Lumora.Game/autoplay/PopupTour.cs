@@ -42,6 +42,9 @@ public sealed class PopupTour(AutoplayBot bot)
         {
             exit.OpenView();
             yield return Picture("QuitDialog");
+            // The dialog brings a full-screen ad shortly after it opens; its close button is reachable once that ends.
+            yield return Wait.Seconds(SettleSeconds);
+            yield return Wait.Until(() => SceneObject.FindFirst<Lumora.Publisher.Local.AdOverlay>() == null);
             yield return bot.TapButton(Find(exit.SceneObject, "BtnClose"));
         }
     }
