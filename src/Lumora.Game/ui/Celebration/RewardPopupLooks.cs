@@ -13,7 +13,8 @@ public static class RewardPopupLooks
     /// <summary>A deep cocoa, opaque: the prize is the only thing on screen.</summary>
     public static readonly Color Backdrop = new(0.2f, 0.12f, 0.08f, 1f);
     public static readonly Color RibbonColor = CosyStyle.Honey;
-    public static readonly Color RibbonText = CosyStyle.Cocoa;
+    // Darker than the cards' cocoa: on honey that cocoa only just reaches 4.5:1 once small lettering is smoothed.
+    public static readonly Color RibbonText = new(0.33f, 0.2f, 0.14f);
     public static readonly Color TapText = CosyStyle.Cream;
 
     /// <summary>Where the tap line sits under the prize, clear of the prize's pop to 1.3.</summary>

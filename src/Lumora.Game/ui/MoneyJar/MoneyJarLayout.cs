@@ -31,15 +31,7 @@ public static class MoneyJarLayout
             Children =
             {
                 new UiNode("Background", background) { Stretch = true },
-                new UiNode("RewardBanner", groups.banner)
-                {
-                    AnchoredPosition = new Vector2(0, 560), SizeDelta = new Vector2(900, 200),
-                    Children =
-                    {
-                        new UiNode("Ribbon", CosyStyle.PillImage(CosyStyle.Rose, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(900, 200) },
-                        CosyStyle.Label("DayText", "", 96, CosyStyle.Cream, Vector2.Zero, new Vector2(860, 180), day),
-                    },
-                },
+                RewardPopupLooks.Ribbon("RewardBanner", new Vector2(0, 560), new Vector2(900, 200), "", 96, day, groups.banner),
                 Star("Star1", new Vector2(-380, 680)),
                 Star("Star2", new Vector2(380, 680)),
                 RewardPopupLooks.Rays(new Vector2(0, 100)),

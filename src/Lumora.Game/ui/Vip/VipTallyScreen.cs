@@ -38,7 +38,18 @@ public sealed class VipTallyScreen : UIScreen
 
     public void ShowMoneyReward(float fadeInDuration) => MoneyRewardCanvasGroup?.Show(fadeInDuration);
 
-    public void ShowClaimButton(float fadeInDuration) => ClaimCanvasGroup?.Show(fadeInDuration);
+    public void ShowClaimButton(float fadeInDuration)
+    {
+        ClaimCanvasGroup?.Show(fadeInDuration);
+        StartRoutine(CaptureOnceShown(fadeInDuration));
+    }
+
+    // A run with a screenshot folder keeps the card as the player sees it, the claim button in.
+    private static System.Collections.IEnumerator CaptureOnceShown(float fadeInDuration)
+    {
+        yield return Wait.Seconds(fadeInDuration);
+        ScreenCaptureRequests.Request("VipTally-Claim");
+    }
 
     public void HideMoneyReward() => MoneyRewardCanvasGroup?.Hide(0f);
 
