@@ -8,13 +8,11 @@ using Lumora.Engine.Rendering;
 /// </summary>
 public static class PaperConfetti
 {
-    public const int PictureSize = 32;
-
     /// <summary>Dresses the shower and every shower under it.</summary>
     public static void Dress(ParticleSystem shower)
     {
         var material = new Material(BuiltinShaders.Particle, "ConfettiPaper");
-        material.SetTexture("_MainTex", Paper);
+        material.SetTexture("_MainTex", CelebrationPictures.Paper);
         foreach (var papers in shower.SceneObject.GetComponentsInChildren<ParticleSystem>(true))
         {
             papers.Material = material;
@@ -26,26 +24,5 @@ public static class PaperConfetti
             papers.LimitVelocityOverLifetime.Enabled = true;
             papers.LimitVelocityOverLifetime.Drag = 1.6f;
         }
-    }
-
-    private static Texture2D Paper => World.Current.Service(static _ => new Picture()).Texture;
-
-    /// <summary>A white slip twice as long as it is wide, its lower half a touch darker as if folded.</summary>
-    public static Texture2D DrawPaper()
-    {
-        var half = new Vector2(13f, 6.5f);
-        var centre = new Vector2(PictureSize / 2f);
-        return UiPictures.Paint("ConfettiPaper", PictureSize, PictureSize, p =>
-        {
-            var d = Vector2.Abs(p - centre) - half;
-            var outside = Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f);
-            var shade = p.Y < centre.Y ? 0.85f : 1f;
-            return new Color(shade, shade, shade, UiPictures.Coverage(outside));
-        });
-    }
-
-    private sealed class Picture
-    {
-        public readonly Texture2D Texture = DrawPaper();
     }
 }

@@ -32,15 +32,13 @@ public static class RewardPopupLooks
         return new Popup { BackgroundImage = backdrop, OverrideGlobalSettings = true, CustomSettings = settings };
     }
 
-    public static Sprite RaysPicture => World.Current.Service(static _ => new Pictures()).Rays;
-
     /// <summary>Two sets of soft beams that turn against each other.</summary>
     public static UiNode Rays(Vector2 position)
     {
         var rays = new Rays
         {
-            Ray1 = new Image { Sprite = RaysPicture, Color = CosyStyle.Honey with { A = 0.55f }, RaycastTarget = false },
-            Ray2 = new Image { Sprite = RaysPicture, Color = CosyStyle.Cream with { A = 0.3f }, RaycastTarget = false },
+            Ray1 = new Image { Sprite = CelebrationPictures.Rays, Color = CosyStyle.Honey with { A = 0.55f }, RaycastTarget = false },
+            Ray2 = new Image { Sprite = CelebrationPictures.Rays, Color = CosyStyle.Cream with { A = 0.3f }, RaycastTarget = false },
         };
         return new UiNode("Rays", rays)
         {
@@ -63,28 +61,4 @@ public static class RewardPopupLooks
                 CosyStyle.Label("TopText", caption, fontSize, RibbonText, Vector2.Zero, size - new Vector2(40, 20), label),
             },
         };
-
-    /// <summary>
-    /// Twelve beams from the centre, each soft across its width and fading out along its length, so turning them
-    /// shows light rather than bars.
-    /// </summary>
-    public static Texture2D DrawRays(int size = 256, int beams = 12)
-    {
-        var centre = new Vector2(size / 2f);
-        return UiPictures.Paint("Rays", size, size, p =>
-        {
-            var offset = p - centre;
-            var r = offset.Length() / (size / 2f);
-            if (r >= 1f) return Color.White.WithAlpha(0f);
-            var across = MathF.Cos(beams * MathF.Atan2(offset.Y, offset.X)) * 0.5f + 0.5f;
-            var beam = MathF.Pow(across, 3f);
-            var fade = MathF.Pow(1f - r, 1.4f) * MathF.Min(1f, r * 6f);
-            return Color.White.WithAlpha(beam * fade + 0.25f * fade * (1f - r));
-        });
-    }
-
-    private sealed class Pictures
-    {
-        public readonly Sprite Rays = new(DrawRays(), name: "Rays");
-    }
 }

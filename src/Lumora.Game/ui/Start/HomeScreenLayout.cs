@@ -73,11 +73,11 @@ public static class HomeScreenLayout
                         // Drawn first: a soft shadow under the balloon and its tail, then the cream balloon, its tail
                         // reaching for the customer's head at the left.
                         new UiNode("Shadow", CosyStyle.PillImage(CosyStyle.Cocoa with { A = 0.18f }, false)) { AnchoredPosition = new Vector2(10, -16), SizeDelta = new Vector2(400, 440) },
-                        new UiNode("TailShadow", new Image { Sprite = BalloonPictures.Tail, Color = CosyStyle.Cocoa with { A = 0.18f }, RaycastTarget = false })
+                        new UiNode("TailShadow", new Image { Sprite = CelebrationPictures.BalloonTail, Color = CosyStyle.Cocoa with { A = 0.18f }, RaycastTarget = false })
                         {
                             AnchoredPosition = new Vector2(-250, -96), SizeDelta = new Vector2(150, 76), LocalScale = new Vector3(1f, 1f, 1f),
                         },
-                        new UiNode("Tail", new Image { Sprite = BalloonPictures.Tail, Color = CosyStyle.Cream, RaycastTarget = false })
+                        new UiNode("Tail", new Image { Sprite = CelebrationPictures.BalloonTail, Color = CosyStyle.Cream, RaycastTarget = false })
                         {
                             AnchoredPosition = new Vector2(-260, -80), SizeDelta = new Vector2(150, 76),
                         },
