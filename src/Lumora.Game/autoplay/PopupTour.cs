@@ -11,6 +11,7 @@ public sealed class PopupTour(AutoplayBot bot)
 {
     // Long enough for a popup's card to settle before its picture.
     private const float SettleSeconds = 0.6f;
+    private const float BalloonWaitSeconds = 6f;
 
     private bool done;
 
@@ -19,6 +20,11 @@ public sealed class PopupTour(AutoplayBot bot)
     public IEnumerator<object?> Visit(HomeScreen home)
     {
         done = true;
+        // The order's balloon first, so the home view is pictured with it before anything covers it.
+        var deadline = Time.GameTime + BalloonWaitSeconds;
+        yield return Wait.Until(() => home.RequestBaloonCanvasGroup is not { } balloon
+            || (balloon.Alpha >= 1f && MathF.Abs(balloon.Transform.LocalScale.X - 1f) < 0.01f) || Time.GameTime > deadline);
+        yield return Wait.Seconds(SettleSeconds);
         if (home.PopupColorShop is { } shop)
         {
             yield return bot.TapButton(Find(home.SceneObject, HomeScreenLayout.ColorShopButtonName));
