@@ -61,8 +61,8 @@ public static class CelebrationPictures
         {
             var along = (p.X - tip.X) / (BalloonTailWidth - tip.X);
             if (along < -0.1f) return Color.White.WithAlpha(0f);
-            // Half the wedge's height at this point: a gentle curve, so the tail narrows quickly near its tip.
-            var half = 6f + (BalloonTailHeight / 2f - 6f) * MathF.Sqrt(Math.Clamp(along, 0f, 1f));
+            // Half the wedge's height at this point: straight sides, a touch hollow, narrowing to a point.
+            var half = 2f + (BalloonTailHeight / 2f - 2f) * MathF.Pow(Math.Clamp(along, 0f, 1f), 1.4f);
             var edge = MathF.Max(MathF.Abs(p.Y - tip.Y) - half, -along * BalloonTailWidth);
             return Color.White.WithAlpha(UiPictures.Coverage(edge));
         });

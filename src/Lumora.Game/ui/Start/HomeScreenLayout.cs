@@ -75,11 +75,11 @@ public static class HomeScreenLayout
                         new UiNode("Shadow", CosyStyle.PillImage(CosyStyle.Cocoa with { A = 0.18f }, false)) { AnchoredPosition = new Vector2(10, -16), SizeDelta = new Vector2(400, 440) },
                         new UiNode("TailShadow", new Image { Sprite = CelebrationPictures.BalloonTail, Color = CosyStyle.Cocoa with { A = 0.18f }, RaycastTarget = false })
                         {
-                            AnchoredPosition = new Vector2(-250, -96), SizeDelta = new Vector2(150, 76), LocalScale = new Vector3(1f, 1f, 1f),
+                            AnchoredPosition = new Vector2(-262, -96), SizeDelta = new Vector2(180, 64),
                         },
                         new UiNode("Tail", new Image { Sprite = CelebrationPictures.BalloonTail, Color = CosyStyle.Cream, RaycastTarget = false })
                         {
-                            AnchoredPosition = new Vector2(-260, -80), SizeDelta = new Vector2(150, 76),
+                            AnchoredPosition = new Vector2(-272, -80), SizeDelta = new Vector2(180, 64),
                         },
                         new UiNode("Bubble", CosyStyle.PillImage(CosyStyle.Cream, false)) { Stretch = true },
                         new UiNode("TargetShape", screen.TargetShapeImage) { SizeDelta = new Vector2(370, 370) },
