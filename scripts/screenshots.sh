@@ -13,10 +13,13 @@ sizes=${SIZES:-"540x960 1080x2340"}
 levels=${LEVELS:-10}
 seed=${SEED:-2}
 
-# Every phase of a regular level, of a VIP visit, the shop visit and the money jar.
+# Every phase of a regular level, of a VIP visit, the shop visit and the money jar; the praise over the reveal and
+# the chisel won at the third order; and what the bot opens on its first home view: the colour shop, the settings
+# with both publisher pages, and the quit dialog.
 expected=(CustomerEnterPhase CustomerPhase EnterDipScenePhase DipCandlePhase ExitDipScenePhase CarveCandlePhase
           SmoothCandlePhase FlashPhase RevealPhase TallyPhase CustomerExitPhase
-          VipCustomerPhase VipChooseShapePhase VipTallyPhase LevelwinShopPhases MoneyJarPhase)
+          VipCustomerPhase VipChooseShapePhase VipTallyPhase LevelwinShopPhases MoneyJarPhase
+          Praise-RevealScreen Reward-NewChiselRewardScreen ColorShop Settings Page-Agreement Page-Privacy QuitDialog)
 
 source scripts/xvfb.sh
 # Tall enough for a 1080x2340 window.
@@ -66,8 +69,10 @@ for size in $sizes; do
             failed=1
         fi
     done < <(varied "$run"/pictures/*.png)
+    # The tally's percentage and the reward popup's texts, measured on the pictures: at least 4.5:1.
+    python3 scripts/contrast.py "$run/pictures" || failed=1
     echo "screenshots.sh: $size: $(ls "$run/pictures" | wc -l) pictures in $run/pictures"
 done
 
-((failed == 0)) && echo "screenshots.sh: every expected picture is there and not blank"
+((failed == 0)) && echo "screenshots.sh: every expected picture is there, not blank, and its texts read"
 exit "$failed"

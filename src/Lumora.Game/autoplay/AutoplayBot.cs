@@ -33,6 +33,7 @@ public sealed class AutoplayBot : Behaviour
     [NonSerialized] private DayEndMoves dayEnd = null!;
     [NonSerialized] private VipMoves vip = null!;
     [NonSerialized] private ColorShopMoves colorShop = null!;
+    [NonSerialized] private PopupTour tour = null!;
 
     public AutoplayRecord Record { get; } = new();
 
@@ -54,6 +55,7 @@ public sealed class AutoplayBot : Behaviour
         dayEnd = new DayEndMoves(this);
         vip = new VipMoves(this);
         colorShop = new ColorShopMoves(this);
+        tour = new PopupTour(this);
     }
 
     protected override void Start() => StartRoutine(Play());
@@ -80,6 +82,7 @@ public sealed class AutoplayBot : Behaviour
                 VipChooseShapePhase { HasEnteredPhase: true } => vip.PickShape(screens),
                 VipTallyPhase { HasEnteredPhase: true } => vip.Claim(screens?.VipTallyScreen),
                 DipCandlePhase { HasEnteredPhase: true } when vip.HasDippedEnough(Level) => vip.ConfirmDip(screens),
+                CustomerPhase { HasEnteredPhase: true } when tour.IsDue(screens?.HomeScreen) => tour.Visit(screens!.HomeScreen!),
                 CustomerPhase { HasEnteredPhase: true } when colorShop.WantsToBuy(screens?.HomeScreen) => colorShop.BuyOne(screens!.HomeScreen!),
                 DipCandlePhase { HasEnteredPhase: true } => DipOnce(),
                 CarveCandlePhase { HasEnteredPhase: true } when Level?.Get<Chisel>() is { OnScene: true } chisel =>

@@ -69,12 +69,15 @@ public static class StageProps
         var reach = CandleGeometry.HalfHeight + 0.08f;
         // The workbench fills the flat view behind the lathe, so the pale wax has a warm mid-tone to stand on.
         Part("Bench", lathe.Transform, Meshes.Cube, StagePalette.Shelf, new Vector3(0, -0.7f, 0), new Vector3(8f, 0.1f, 10f));
-        Part("Bed", lathe.Transform, Meshes.Cube, StagePalette.DarkWood, new Vector3(0, -0.55f, 0.05f), new Vector3(2.1f, 0.14f, 0.5f));
+        // The machine itself already rises on the counter during the move into carving.
+        var machine = new SceneObject("LatheMachine");
+        machine.AddComponent<LatheArrival>();
+        Part("Bed", machine.Transform, Meshes.Cube, StagePalette.DarkWood, new Vector3(0, -0.55f, 0.05f), new Vector3(2.1f, 0.14f, 0.5f));
         foreach (var side in new[] { -1f, 1f })
         {
             var name = side < 0 ? "Head" : "Tail";
-            Part(name + "Stock", lathe.Transform, Meshes.Cube, StagePalette.Shelf, new Vector3(side * (reach + 0.14f), -0.2f, 0.05f), new Vector3(0.22f, 0.6f, 0.42f));
-            var centre = Part(name + "Centre", lathe.Transform, Meshes.Cylinder, StagePalette.Tin, new Vector3(side * (reach - 0.01f), 0, 0), new Vector3(0.09f, 0.14f, 0.09f));
+            Part(name + "Stock", machine.Transform, Meshes.Cube, StagePalette.Shelf, new Vector3(side * (reach + 0.14f), -0.2f, 0.05f), new Vector3(0.22f, 0.6f, 0.42f));
+            var centre = Part(name + "Centre", machine.Transform, Meshes.Cylinder, StagePalette.Tin, new Vector3(side * (reach - 0.01f), 0, 0), new Vector3(0.09f, 0.14f, 0.09f));
             centre.LocalEulerAngles = new Vector3(0, 0, 90);
         }
     }

@@ -202,7 +202,7 @@ public static class UiPictures
         return p.Length() - radius;
     }
 
-    private static Texture2D Paint(string name, int width, int height, Func<Vector2, Color> shade)
+    internal static Texture2D Paint(string name, int width, int height, Func<Vector2, Color> shade)
     {
         var texture = new Texture2D(width, height, name);
         for (var y = 0; y < height; y++)
@@ -213,7 +213,7 @@ public static class UiPictures
     }
 
     // Share of a pixel inside an edge at signed distance d (negative inside).
-    private static float Coverage(float d) => Math.Clamp(0.5f - d, 0f, 1f);
+    internal static float Coverage(float d) => Math.Clamp(0.5f - d, 0f, 1f);
 
     private static float Soft(float d, float blur) => Math.Clamp(0.5f - d / blur, 0f, 1f);
 

@@ -15,9 +15,12 @@ public sealed class FlashEffect : StoredBehaviour
     public float FlashStayDuration = 1.0f;
     public float FlashOutDuration = 0.2f;
 
+    /// <summary>The cover's colour; white unless the scene gives it a warmer one.</summary>
+    public Color Color = Color.White;
+
     [NonSerialized] private Sequence? sequence;
 
-    private static readonly Color Clear = new(1f, 1f, 1f, 0f);
+    private Color Clear => Color with { A = 0f };
 
     public bool IsFlashing => sequence != null && sequence.IsPlaying();
 
@@ -48,7 +51,7 @@ public sealed class FlashEffect : StoredBehaviour
         image.Enabled = true;
         image.Color = Clear;
         sequence = Tween.Sequence()
-            .Append(image.DOColor(Color.White, FlashInDuration))
+            .Append(image.DOColor(Color with { A = 1f }, FlashInDuration))
             .AppendInterval(FlashStayDuration)
             .Append(image.DOColor(Clear, FlashOutDuration))
             .AppendCallback(() => image.Enabled = false);

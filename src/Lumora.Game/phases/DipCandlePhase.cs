@@ -231,6 +231,7 @@ public sealed class DipCandlePhase : LevelPhase
         if (!StillNeedsLayers())
         {
             TrackCandleColors();
+            CandleShowTurn.Play(candle.OrNull());
             StartRoutine(DelayedCompletePhase(CompleteDelay));
         }
         if (showSwipeTutorial && !glitterTutorial) ShowSwipeTutorial();

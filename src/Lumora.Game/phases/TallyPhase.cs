@@ -49,9 +49,11 @@ public sealed class TallyPhase : PayoutPhase<TallyScreen>
 
     protected override void ShowResult(TallyScreen screen, Sprite? candlePicture)
     {
+        screen.SetCandlePicture(candlePicture);
         screen.SetImages(levelRuntimeData?.ShapeSprite);
         screen.FillProgress(ShapeMatch);
         screen.ItemUnlockProgression.OrNull()?.SetActive(false);
+        CustomerReactions.Play(BB.Get<Character>(), LumoraSettings.GlobalInstance?.AwesomeText, ShapeMatch);
     }
 
     protected override IEnumerator PresentOffer(TallyScreen screen) => screen.StartAnimatedRoutine();

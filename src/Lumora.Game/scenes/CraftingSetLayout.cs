@@ -56,6 +56,7 @@ public static class CraftingSetLayout
             c.Transform.Position = new Vector3(0, CandleGeometry.HalfHeight + 0.4f, 0);
             c.Particles = c.SceneObject.AddComponent<ParticleSystem>();
             ParticleLooks.Confetti(c.Particles);
+            PaperConfetti.Dress(c.Particles);
         });
         CandlePicture();
     }

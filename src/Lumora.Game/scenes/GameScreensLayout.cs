@@ -20,6 +20,7 @@ public static class GameScreensLayout
         storage.Tutorial = TutorialLayout.Build(null);
         storage.HomeScreen = HomeScreenLayout.Build(null, ExitPopupLayout.Build(), ColorShopLayout.Build());
         SettingsPopupLayout.BuildOpener(storage.HomeScreen.Transform, SettingsPopupLayout.Build());
+        PublisherPageLayout.Build();
         storage.HomeScreen.ItemUnlockProgression = ItemUnlockProgressionLayout.Build(storage.HomeScreen.Transform);
         storage.ShopScreen = ShopScreenLayout.Build(null, ShopCatalog.Load());
         var dip = DipScreenLayout.Build(null, UISettings.GlobalInstance, DipSceneSettings.GlobalInstance);
@@ -68,13 +69,22 @@ public static class GameScreensLayout
         return holder;
     }
 
+    /// <summary>
+    /// A warm cream cover that is fully up only as long as a scene change needs, then melts away: a blink of
+    /// candlelight, not a white screen.
+    /// </summary>
+    private static FlashEffect WarmFlash(Image image) => new()
+    {
+        Image = image, Color = new Color(1f, 0.93f, 0.8f), FlashInDuration = 0.08f, FlashStayDuration = 0.12f, FlashOutDuration = 0.22f,
+    };
+
     private static void Flash()
     {
         var image = new Image { Color = new Color(1, 1, 1, 0), RaycastTarget = false };
         new UiNode("Flash", new Canvas { SortingOrder = FlashSortingOrder }, new CanvasScaler())
         {
             Stretch = true,
-            Children = { new UiNode("White", image, new FlashEffect { Image = image }) { Stretch = true } },
+            Children = { new UiNode("White", image, WarmFlash(image)) { Stretch = true } },
         }.Build();
     }
 }

@@ -55,6 +55,8 @@ public abstract class RewardReveal : Behaviour
         onStart?.Invoke();
         if (ItemImage.IsAlive()) ItemImage.Sprite = picture;
         yield return RevealAnimation(caption);
+        // A run with a screenshot folder keeps the prize as the player sees it waiting for the tap.
+        ScreenCaptureRequests.Request("Reward-" + SceneObject.Name);
         yield return Wait.Until(() => screenTapped);
         Popup.OrNull()?.Hide();
         showingReward = false;

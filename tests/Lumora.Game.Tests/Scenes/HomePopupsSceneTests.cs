@@ -86,10 +86,18 @@ public sealed class HomePopupsSceneTests : IDisposable
         }
         Assert.False(SoundManager.instance!.bgAS!.IsPlaying);
 
-        Tap(popup, "BtnAgreement");
-        Tap(popup, "BtnPrivacy");
-        Assert.Contains(game.Log.Infos, m => m.StartsWith("Edition SDK: would open the user agreement"));
-        Assert.Contains(game.Log.Infos, m => m.StartsWith("Edition SDK: would open the privacy policy"));
+        // The local edition reads its pages in the game, over the settings.
+        var reader = SceneObject.FindAll<PublisherPagePanel>(includeInactive: true).Single();
+        foreach (var (link, title) in new[] { ("BtnAgreement", "用户协议"), ("BtnPrivacy", "隐私政策") })
+        {
+            Tap(popup, link);
+            Assert.True(reader.IsOpen);
+            Assert.Equal(title, reader.Title!.Value);
+            Assert.Contains("数据文件夹", reader.Body!.Value);
+            Tap(reader, "BtnClose");
+            Assert.False(reader.SceneObject.ActiveSelf);
+        }
+        Assert.DoesNotContain(game.Log.Infos, m => m.StartsWith("Edition SDK: would open"));
 
         Tap(popup, "BtnClose");
         Assert.False(popup.SceneObject.ActiveSelf);

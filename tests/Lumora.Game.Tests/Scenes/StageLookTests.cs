@@ -37,6 +37,7 @@ public sealed class StageLookTests : IDisposable
         Assert.Equal(CandleHolderSettings.GlobalInstance!.EnterPosition, candle.Transform.Position);
         Assert.DoesNotContain(RenderRegistry.Current.ParticleSystems, p => p.ParticleCount > 0);
         Assert.All(SceneObject.Find("Lathe")!.Transform.Children, part => Assert.False(part.SceneObject.ActiveSelf));
+        Assert.All(SceneObject.Find("LatheMachine")!.Transform.Children, part => Assert.False(part.SceneObject.ActiveSelf));
     }
 
     [Fact]

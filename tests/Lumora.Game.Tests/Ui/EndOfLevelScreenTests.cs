@@ -89,7 +89,7 @@ public sealed class EndOfLevelScreenTests : IDisposable
     }
 
     [Fact]
-    public void Every_reward_dims_the_screen_to_its_see_through_shade_not_to_black()
+    public void Every_reward_fades_its_backdrop_back_in_to_the_opaque_shade_that_hides_the_tally()
     {
         var reward = EndOfLevelLayouts.NewChiselReward();
         var shade = reward.BackroundImage!.Color.A;
@@ -101,7 +101,7 @@ public sealed class EndOfLevelScreenTests : IDisposable
             reward.TapToContinueClickHandler();
             f.Host.Step(2);
         }
-        Assert.True(shade < 1f);
+        Assert.Equal(RewardPopupLooks.Backdrop.A, shade);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public struct Particle
     /// <summary>Turn about the view axis in degrees.</summary>
     public float Rotation { readonly get; internal set; }
 
+    /// <summary>Degrees per second added to <see cref="Rotation"/>.</summary>
+    public float AngularVelocity { readonly get; internal set; }
+
     public Color StartColor { readonly get; internal set; }
     public float StartSize { readonly get; internal set; }
     public float Lifetime { readonly get; internal set; }

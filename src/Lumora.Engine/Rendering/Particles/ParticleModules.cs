@@ -164,3 +164,19 @@ public sealed class SizeOverLifetimeModule
     public bool Enabled { get; set; }
     public LinearCurve Size { get; set; } = LinearCurve.Line(1f, 1f);
 }
+
+/// <summary>A spin each particle keeps for its life, picked at birth (degrees per second about the view axis).</summary>
+[Serializable]
+public sealed class RotationOverLifetimeModule
+{
+    public bool Enabled { get; set; }
+    public MinMaxFloat AngularVelocity { get; set; } = 0f;
+}
+
+/// <summary>Air that slows particles: each second the speed loses <see cref="Drag"/> times itself, so light things drift.</summary>
+[Serializable]
+public sealed class LimitVelocityOverLifetimeModule
+{
+    public bool Enabled { get; set; }
+    public float Drag { get; set; }
+}

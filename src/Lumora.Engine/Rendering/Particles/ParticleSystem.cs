@@ -29,6 +29,8 @@ public sealed class ParticleSystem : Component
     public ShapeModule Shape { get; } = new();
     public ColorOverLifetimeModule ColorOverLifetime { get; } = new();
     public SizeOverLifetimeModule SizeOverLifetime { get; } = new();
+    public RotationOverLifetimeModule RotationOverLifetime { get; } = new();
+    public LimitVelocityOverLifetimeModule LimitVelocityOverLifetime { get; } = new();
 
     /// <summary>What the backend draws each particle with (none: its default particle material).</summary>
     public Material? Material { get; set; }
@@ -130,6 +132,7 @@ public sealed class ParticleSystem : Component
         if (Main.SimulationSpace == ParticleSimulationSpace.Local) gravity = Transform.InverseTransformDirection(gravity);
         var colorOverLifetime = ColorOverLifetime.Enabled ? ColorOverLifetime.Color : null;
         var sizeOverLifetime = SizeOverLifetime.Enabled ? SizeOverLifetime.Size : null;
+        var keep = LimitVelocityOverLifetime.Enabled ? MathF.Max(0f, 1f - LimitVelocityOverLifetime.Drag * delta) : 1f;
         var i = 0;
         while (i < count)
         {
@@ -140,8 +143,9 @@ public sealed class ParticleSystem : Component
                 p = particles[--count];
                 continue;
             }
-            p.Velocity += gravity * delta;
+            p.Velocity = (p.Velocity + gravity * delta) * keep;
             p.Position += p.Velocity * delta;
+            p.Rotation += p.AngularVelocity * delta;
             var t = p.NormalizedAge;
             p.Color = colorOverLifetime == null ? p.StartColor : p.StartColor * colorOverLifetime.Evaluate(t);
             p.Size = sizeOverLifetime == null ? p.StartSize : p.StartSize * sizeOverLifetime.Evaluate(t);
@@ -164,6 +168,7 @@ public sealed class ParticleSystem : Component
             var size = Main.StartSize.Evaluate(random);
             var color = Main.StartColor.Evaluate(random);
             var rotation = Main.StartRotation.Evaluate(random);
+            var spin = RotationOverLifetime.Enabled ? RotationOverLifetime.AngularVelocity.Evaluate(random) : 0f;
             if (lifetime <= 0f) continue;
             if (world)
             {
@@ -179,6 +184,7 @@ public sealed class ParticleSystem : Component
                 StartSize = size,
                 Size = SizeOverLifetime.Enabled ? size * SizeOverLifetime.Size.Evaluate(0f) : size,
                 Rotation = rotation,
+                AngularVelocity = spin,
                 Lifetime = lifetime,
             };
         }

@@ -44,6 +44,7 @@ public static class CustomerAnimation
         controller.AddTransition(wave, idle).WithExitTime(1f);
         foreach (var from in new[] { walkIn, idle, wave })
             controller.AddTransition(from, walkOut).When(Character.InParameter, AnimatorConditionMode.IfNot);
+        CustomerReactions.AddTo(controller, idle, walkOut);
         return controller;
     }
 

@@ -2,7 +2,7 @@ using Lumora.Engine;
 
 namespace Lumora.Publisher.Local;
 
-/// <summary>The edition SDK's build facts from PublisherConfig and the command line; pages are logged, not opened.</summary>
+/// <summary>The edition SDK's build facts from PublisherConfig and the command line; the agreement and privacy pages are shown in the game, others are logged.</summary>
 public sealed class LocalEditionPlatform(PublisherConfig config, PublisherLaunchOptions options) : IEditionPlatform
 {
     public string Channel { get; } = options.Channel ?? config.Channel;
@@ -21,9 +21,15 @@ public sealed class LocalEditionPlatform(PublisherConfig config, PublisherLaunch
 
     public void OpenMoreGames() => WouldOpen("more-games page", config.MoreGamesPage);
 
-    public void OpenAgreement() => WouldOpen("user agreement", config.AgreementPage);
+    public void OpenAgreement()
+    {
+        if (!LocalPages.Current.Show(LocalPage.Agreement)) WouldOpen("user agreement", config.AgreementPage);
+    }
 
-    public void OpenPrivacy() => WouldOpen("privacy policy", config.PrivacyPage);
+    public void OpenPrivacy()
+    {
+        if (!LocalPages.Current.Show(LocalPage.Privacy)) WouldOpen("privacy policy", config.PrivacyPage);
+    }
 
     private static void WouldOpen(string what, string page) => Log.Info($"Edition SDK: would open the {what}: {page}");
 }

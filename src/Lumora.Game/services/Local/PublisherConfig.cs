@@ -61,8 +61,9 @@ public sealed class PublisherConfig : SettingsAsset<PublisherConfig>
     public Dictionary<string, string> GameConfig = new();
 
     public bool SupportsExitDialog;
-    public bool ShowMoreGamesButton = true;
-    public string MoreGamesPage = "https://lumora.example/more-games";
+    // The local edition has no more-games page to send a player to.
+    public bool ShowMoreGamesButton;
+    public string MoreGamesPage = "";
     public string AgreementPage = "https://lumora.example/agreement";
     public string PrivacyPage = "https://lumora.example/privacy";
 

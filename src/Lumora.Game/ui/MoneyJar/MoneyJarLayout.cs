@@ -31,18 +31,10 @@ public static class MoneyJarLayout
             Children =
             {
                 new UiNode("Background", background) { Stretch = true },
-                new UiNode("RewardBanner", groups.banner)
-                {
-                    AnchoredPosition = new Vector2(0, 560), SizeDelta = new Vector2(900, 200),
-                    Children =
-                    {
-                        new UiNode("Ribbon", CosyStyle.PillImage(CosyStyle.Rose, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(900, 200) },
-                        CosyStyle.Label("DayText", "", 96, CosyStyle.Cream, Vector2.Zero, new Vector2(860, 180), day),
-                    },
-                },
+                RewardPopupLooks.Ribbon("RewardBanner", new Vector2(0, 560), new Vector2(900, 200), "", 96, day, groups.banner),
                 Star("Star1", new Vector2(-380, 680)),
                 Star("Star2", new Vector2(380, 680)),
-                RaysNode(new Vector2(0, 100)),
+                RewardPopupLooks.Rays(new Vector2(0, 100)),
                 new UiNode("Particles", particles, ParticleLooks.ScreenSparkles(particles)) { AnchoredPosition = new Vector2(0, 100) },
                 new UiNode("Jar", jar, flyer) { AnchoredPosition = new Vector2(0, 100), SizeDelta = new Vector2(460, 460) },
                 new UiNode("Coin", coin) { AnchoredPosition = new Vector2(-330, -260), SizeDelta = new Vector2(90, 90) },
@@ -98,21 +90,4 @@ public static class MoneyJarLayout
         };
 
     /// <summary>Two crossed soft bars turning behind a picture; inactive until shown.</summary>
-    public static UiNode RaysNode(Vector2 position)
-    {
-        var rays = new Rays
-        {
-            Ray1 = new Image { Sprite = CosyStyle.Pill, Type = ImageType.Sliced, Color = CosyStyle.Peach with { A = 0.35f }, RaycastTarget = false },
-            Ray2 = new Image { Sprite = CosyStyle.Pill, Type = ImageType.Sliced, Color = CosyStyle.Cream with { A = 0.3f }, RaycastTarget = false },
-        };
-        return new UiNode("Rays", rays)
-        {
-            AnchoredPosition = position, SizeDelta = new Vector2(600, 600), Active = false,
-            Children =
-            {
-                new UiNode("Ray1", rays.Ray1) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(600, 120) },
-                new UiNode("Ray2", rays.Ray2) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(120, 600) },
-            },
-        };
-    }
 }

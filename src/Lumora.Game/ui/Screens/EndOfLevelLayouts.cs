@@ -16,7 +16,7 @@ public static class EndOfLevelLayouts
     public static RevealScreen Reveal(Transform? parent = null)
     {
         var screen = new RevealScreen();
-        var praise = new Text { Value = "", FontSize = 120, Color = CosyStyle.Honey, RaycastTarget = false };
+        var praise = new Text { Value = "", FontSize = 110, Color = CosyStyle.Honey, RaycastTarget = false };
         var hint = new Text { Value = RevealScreen.TapToContinueCaption, FontSize = 52, Color = CosyStyle.Cream with { A = 0f }, RaycastTarget = false };
         var animator = new Animator { Controller = RevealScreen.PraiseController() };
         var tap = new Button();
@@ -26,7 +26,16 @@ public static class EndOfLevelLayouts
             Children =
             {
                 new UiNode("TapToContinue", new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },
-                new UiNode("AwesomeText", praise, animator) { AnchoredPosition = new Vector2(0, 520), SizeDelta = new Vector2(1000, 220) },
+                // On a cocoa plate that pops with it, so the praise reads over the confetti and the shelf.
+                new UiNode("Praise", animator)
+                {
+                    AnchoredPosition = new Vector2(0, 560), SizeDelta = new Vector2(1000, 220),
+                    Children =
+                    {
+                        CosyStyle.PillNode("PraisePlate", CosyStyle.Cocoa, Vector2.Zero, new Vector2(640, 190)),
+                        new UiNode("AwesomeText", praise) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(1000, 220) },
+                    },
+                },
                 new UiNode("TapToContinueText", hint) { AnchoredPosition = new Vector2(0, -760), SizeDelta = new Vector2(900, 100) },
             },
         }.Build(parent);
@@ -34,6 +43,7 @@ public static class EndOfLevelLayouts
         screen.TapToContinueText = hint;
         screen.AwesomeTextAnimator = animator;
         screen.AwesomeText = praise;
+        screen.PraisePlate = praise.Transform.Parent!.Find("PraisePlate")!.SceneObject;
         return screen;
     }
 
@@ -47,77 +57,99 @@ public static class EndOfLevelLayouts
         var more = new Button();
         var coin = new Image { Sprite = CosyStyle.Coin, RaycastTarget = false };
         var flyer = new SpriteFlyer { CoinImageTemplate = coin, Destination = moneyHolder, DestinationParticleSystem = ParticleLooks.CoinBurstAt(moneyHolder) };
-        var fill = new Image { Sprite = CosyStyle.Pill, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, Color = CosyStyle.Mint, FillAmount = 0f };
+        var fill = new Image { Sprite = CosyStyle.Pill, Type = ImageType.Sliced, Color = CosyStyle.Mint, FillAmount = 0f };
         var bar = new ProgressBar { ProgressFill = fill };
         var percent = new Text { Value = "0%", FontSize = 64, Color = CosyStyle.Cocoa, RaycastTarget = false };
         var counter = new AnimatedCounter { Text = percent };
         var groups = (request: new CanvasGroup(), accuracy: new CanvasGroup(), reward: new CanvasGroup(), claim: new CanvasGroup(),
             reset: new CanvasGroup(), noThanks: new CanvasGroup());
         var request = new Image { Color = CosyStyle.Cocoa, RaycastTarget = false };
-        var bannerText = new Text { Value = TallyScreen.BannerCaption, FontSize = 84, Color = CosyStyle.Cream with { A = 0f }, RaycastTarget = false };
+        var bannerText = new Text { Value = TallyScreen.BannerCaption, FontSize = 150, Color = CosyStyle.Cocoa with { A = 0f }, RaycastTarget = false };
         var praise = new Text { Value = "", FontSize = 72, Color = CosyStyle.Honey, RaycastTarget = false };
         var money = new Text { Value = "+0", FontSize = 96, Color = CosyStyle.Cocoa, RaycastTarget = false };
 
+        var candlePicture = new Image { Color = Color.White, RaycastTarget = false, PreserveAspect = true };
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+
+        // The middle of the screen belongs to the customer and the candle on the counter: the cards stand above
+        // them from the top edge, the bar and the choices below them from the bottom edge, so a taller screen
+        // only opens the gap around the scene.
         var root = new UiNode("TallyScreen", new Canvas { SortingOrder = TallySortingOrder }, new CanvasScaler(), s)
         {
             Stretch = true,
             Children =
             {
-                new UiNode("RefRequest", groups.request)
+                // Scaled down as a whole so the widening banner stays left of the money counter.
+                new UiNode("BannerHolder")
                 {
-                    AnchoredPosition = new Vector2(0, 600), SizeDelta = new Vector2(440, 440),
+                    Anchor = top, AnchoredPosition = new Vector2(-70, -115), SizeDelta = new Vector2(1020, 370), LocalScale = new Vector3(0.38f, 0.38f, 1f),
                     Children =
                     {
-                        CosyStyle.PillNode("Card", CosyStyle.Cream, Vector2.Zero, new Vector2(440, 440)),
-                        CosyStyle.Label("Caption", TallyScreen.RequestCaption, 44, CosyStyle.Cocoa, new Vector2(0, 170), new Vector2(400, 70)),
-                        new UiNode("RequestImage", request) { AnchoredPosition = new Vector2(0, -30), SizeDelta = new Vector2(300, 300) },
+                        CosyStyle.PillNode("Banner", CosyStyle.Rose, Vector2.Zero, TallyScreen.BannerStartSize, active: false)
+                            .With(new UiNode("BannerText", bannerText) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(1000, 300) }),
                     },
                 },
-                CosyStyle.PillNode("Banner", CosyStyle.Rose, new Vector2(0, 190), TallyScreen.BannerStartSize, active: false)
-                    .With(new UiNode("BannerText", bannerText) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(1000, 200) }),
-                new UiNode("Accuracy", groups.accuracy)
+                new UiNode("RefRequest", groups.request)
                 {
-                    AnchoredPosition = new Vector2(0, -130), SizeDelta = new Vector2(900, 260),
+                    Anchor = top, AnchoredPosition = new Vector2(0, -450), SizeDelta = new Vector2(820, 400),
                     Children =
                     {
-                        // Honey on a cocoa plate: straight over the customer and the counter it did not read.
-                        CosyStyle.PillNode("PraisePlate", CosyStyle.Cocoa, new Vector2(0, 70), new Vector2(380, 110)),
-                        new UiNode("AwesomeText", praise) { AnchoredPosition = new Vector2(0, 70), SizeDelta = new Vector2(900, 110) },
+                        CosyStyle.PillNode("Card", CosyStyle.Cream, new Vector2(-210, 0), new Vector2(380, 400)),
+                        CosyStyle.Label("Caption", TallyScreen.RequestCaption, 40, CosyStyle.Cocoa, new Vector2(-210, 155), new Vector2(360, 60)),
+                        new UiNode("RequestImage", request) { AnchoredPosition = new Vector2(-210, -30), SizeDelta = new Vector2(280, 280) },
+                        CosyStyle.PillNode("CandleCard", CosyStyle.Cream, new Vector2(210, 0), new Vector2(380, 400)),
+                        CosyStyle.Label("CandleCaption", GameTexts.Get(TallyTexts.YourCandleKey), 40, CosyStyle.Cocoa, new Vector2(210, 155), new Vector2(360, 60)),
+                        new UiNode("CandleImage", candlePicture) { AnchoredPosition = new Vector2(210, -30), SizeDelta = new Vector2(300, 300) },
+                    },
+                },
+                new UiNode("Accuracy", groups.accuracy)
+                {
+                    Anchor = bottom, AnchoredPosition = new Vector2(0, 650), SizeDelta = new Vector2(900, 130),
+                    Children =
+                    {
+                        // Beside the candle on the counter, on the side away from the customer.
+                        CosyStyle.PillNode("PraisePlate", CosyStyle.Cocoa, new Vector2(300, 370), new Vector2(340, 110)),
+                        new UiNode("AwesomeText", praise) { AnchoredPosition = new Vector2(300, 370), SizeDelta = new Vector2(340, 110) },
+                        CosyStyle.PillNode("Card", CosyStyle.Cream, Vector2.Zero, new Vector2(900, 130)),
                         new UiNode("Bar", bar)
                         {
-                            AnchoredPosition = new Vector2(-80, -50), SizeDelta = new Vector2(700, 70),
+                            AnchoredPosition = new Vector2(-90, 0), SizeDelta = new Vector2(640, 60),
                             Children =
                             {
-                                CosyStyle.PillNode("Track", CosyStyle.Cream, Vector2.Zero, new Vector2(700, 70)),
-                                new UiNode("Fill", fill) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(700, 70) },
+                                CosyStyle.PillNode("Track", CosyStyle.Peach with { A = 0.55f }, Vector2.Zero, new Vector2(640, 60)),
+                                new UiNode("Fill", fill, new RoundedFill { Fill = fill, FullWidth = 640 })
+                                {
+                                    Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(-320, 0), SizeDelta = new Vector2(640, 60),
+                                },
                             },
                         },
-                        new UiNode("Percent", percent, counter) { AnchoredPosition = new Vector2(370, -50), SizeDelta = new Vector2(200, 90) },
+                        new UiNode("Percent", percent, counter) { AnchoredPosition = new Vector2(340, 0), SizeDelta = new Vector2(200, 90) },
                     },
                 },
                 new UiNode("Reward", groups.reward, flyer)
                 {
-                    AnchoredPosition = new Vector2(0, -380), SizeDelta = new Vector2(520, 140),
+                    Anchor = bottom, AnchoredPosition = new Vector2(0, 480), SizeDelta = new Vector2(480, 130),
                     Children =
                     {
-                        CosyStyle.PillNode("Card", CosyStyle.Cream, Vector2.Zero, new Vector2(520, 140)),
-                        new UiNode("Coin", coin) { AnchoredPosition = new Vector2(-150, 0), SizeDelta = new Vector2(90, 90) },
-                        new UiNode("MoneyCount", money) { AnchoredPosition = new Vector2(50, 0), SizeDelta = new Vector2(320, 120) },
+                        CosyStyle.PillNode("Card", CosyStyle.Cream, Vector2.Zero, new Vector2(480, 130)),
+                        new UiNode("Coin", coin) { AnchoredPosition = new Vector2(-140, 0), SizeDelta = new Vector2(90, 90) },
+                        new UiNode("MoneyCount", money) { AnchoredPosition = new Vector2(50, 0), SizeDelta = new Vector2(300, 120) },
                     },
                 },
                 new UiNode("Claim", groups.claim)
                 {
-                    AnchoredPosition = new Vector2(0, -580), SizeDelta = new Vector2(680, 160),
-                    Children = { CosyStyle.PillButton("ClaimButton", TallyScreen.ClaimCaption, CosyStyle.Honey, Vector2.Zero, new Vector2(680, 160), true, claim) },
+                    Anchor = bottom, AnchoredPosition = new Vector2(0, 330), SizeDelta = new Vector2(640, 140),
+                    Children = { CosyStyle.PillButton("ClaimButton", TallyScreen.ClaimCaption, CosyStyle.Honey, Vector2.Zero, new Vector2(640, 140), true, claim) },
                 },
                 new UiNode("Reset", groups.reset)
                 {
-                    AnchoredPosition = new Vector2(0, -760), SizeDelta = new Vector2(560, 130),
-                    Children = { CosyStyle.PillButton("ResetButton", TallyScreen.ResetCaption, CosyStyle.Mint, Vector2.Zero, new Vector2(560, 130), true, reset) },
+                    Anchor = bottom, AnchoredPosition = new Vector2(0, 190), SizeDelta = new Vector2(520, 120),
+                    Children = { CosyStyle.PillButton("ResetButton", TallyScreen.ResetCaption, CosyStyle.Mint, Vector2.Zero, new Vector2(520, 120), true, reset) },
                 },
                 new UiNode("NoThanks", groups.noThanks)
                 {
-                    AnchoredPosition = new Vector2(0, -890), SizeDelta = new Vector2(460, 90),
+                    Anchor = bottom, AnchoredPosition = new Vector2(0, 70), SizeDelta = new Vector2(460, 90),
                     Children =
                     {
                         new UiNode("NoThanksButton", new Image { Color = Color.White with { A = 0f } }, noThanks)
@@ -146,7 +178,8 @@ public static class EndOfLevelLayouts
         s.AccuracyProgressBar = bar;
         s.AccuracyProgressText = counter;
         s.RefRequestCanvasGroup = groups.request;
-        s.Banner = root.Transform.Find("Banner")!.SceneObject;
+        s.Banner = root.Transform.Find("BannerHolder/Banner")!.SceneObject;
+        s.CandleImage = candlePicture;
         s.BannerRectTransform = s.Banner.RectTransform;
         s.BannerText = bannerText;
         s.AwesomeText = praise;
@@ -163,17 +196,12 @@ public static class EndOfLevelLayouts
     public static NewChiselRewardScreen NewChiselReward(Transform? parent = null)
     {
         var screen = new NewChiselRewardScreen();
-        var background = new Image { Color = CosyStyle.Dim };
-        var popup = new Popup { BackgroundImage = background };
+        var background = new Image { Color = RewardPopupLooks.Backdrop };
+        var popup = RewardPopupLooks.Popup(background);
         var item = new Image { RaycastTarget = false };
-        var top = new Text { Value = NewChiselRewardScreen.TopCaption, FontSize = 80, Color = CosyStyle.Cream, RaycastTarget = false };
-        var bottom = new Text { Value = NewChiselRewardScreen.BottomCaption, FontSize = 52, Color = CosyStyle.Cream, RaycastTarget = false };
+        var top = new Text();
+        var bottom = new Text();
         var banner = new CanvasGroup();
-        var rays = new Rays();
-        var ray1 = new Image { Sprite = CosyStyle.Pill, Color = CosyStyle.Honey with { A = 0.35f }, RaycastTarget = false };
-        var ray2 = new Image { Sprite = CosyStyle.Pill, Color = CosyStyle.Cream with { A = 0.3f }, RaycastTarget = false };
-        rays.Ray1 = ray1;
-        rays.Ray2 = ray2;
         var particles = new ParticleSystem();
         var tap = new Button();
         var root = new UiNode("NewChiselRewardScreen", new Canvas { SortingOrder = TallySortingOrder + 1 }, screen, popup)
@@ -182,27 +210,13 @@ public static class EndOfLevelLayouts
             Children =
             {
                 new UiNode("Background", background) { Stretch = true },
-                new UiNode("Rays", rays)
-                {
-                    AnchoredPosition = new Vector2(0, 80), SizeDelta = new Vector2(600, 600), Active = false,
-                    Children =
-                    {
-                        new UiNode("Ray1", ray1) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(600, 120) },
-                        new UiNode("Ray2", ray2) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(120, 600) },
-                    },
-                },
+                RewardPopupLooks.Rays(new Vector2(0, 80)),
                 new UiNode("Particles", particles, ParticleLooks.ScreenSparkles(particles)) { AnchoredPosition = new Vector2(0, 80) },
-                new UiNode("Banner", banner)
-                {
-                    AnchoredPosition = new Vector2(0, 460), SizeDelta = new Vector2(900, 160),
-                    Children = { CosyStyle.PillNode("Ribbon", CosyStyle.Rose, Vector2.Zero, new Vector2(900, 160)) },
-                },
-                // The caption is written on the ribbon.
-                new UiNode("TopText", top) { AnchoredPosition = new Vector2(0, 460), SizeDelta = new Vector2(860, 140) },
-                MoneyJarLayout.Star("Star1", new Vector2(-360, 560)),
-                MoneyJarLayout.Star("Star2", new Vector2(360, 560)),
+                RewardPopupLooks.Ribbon("Banner", new Vector2(0, 500), new Vector2(900, 170), NewChiselRewardScreen.TopCaption, 80, top, banner),
+                MoneyJarLayout.Star("Star1", new Vector2(-380, 620)),
+                MoneyJarLayout.Star("Star2", new Vector2(380, 620)),
                 new UiNode("ItemImage", item) { AnchoredPosition = new Vector2(0, 80), SizeDelta = new Vector2(420, 420) },
-                new UiNode("BottomText", bottom) { AnchoredPosition = new Vector2(0, -380), SizeDelta = new Vector2(900, 100) },
+                CosyStyle.Label("BottomText", NewChiselRewardScreen.BottomCaption, 56, RewardPopupLooks.TapText, RewardPopupLooks.TapLinePosition, new Vector2(900, 100), bottom),
                 new UiNode("TapArea", new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },
             },
         }.Build(parent);

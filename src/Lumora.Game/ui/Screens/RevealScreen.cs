@@ -10,18 +10,24 @@ public sealed class RevealScreen : UIScreen
 {
     public const string OnParameter = "On";
     public const string TapToContinueCaption = "点击继续";
+    private const float PraisePictureDelay = 0.6f;
 
     public Button? TapToContinueButton;
     public Text? TapToContinueText;
     public Animator? AwesomeTextAnimator;
     public Text? AwesomeText;
+
+    /// <summary>The plate under the praise; hidden when the candle earns none.</summary>
+    public SceneObject? PraisePlate;
     public float TutorialDelay = 1.5f;
     public float TutorialFadeTime = 0.5f;
 
     public void Show(string text)
     {
         if (AwesomeText != null) AwesomeText.Value = text;
+        PraisePlate.OrNull()?.SetActive(text.Length > 0);
         StartRoutine(ShowHint());
+        StartRoutine(CapturePraise());
     }
 
     public void Hide()
@@ -41,6 +47,13 @@ public sealed class RevealScreen : UIScreen
         AwesomeTextAnimator.OrNull()?.SetBool(OnParameter, true);
         yield return Wait.Seconds(TutorialDelay);
         if (TapToContinueText != null) yield return TapToContinueText.DOFade(1f, TutorialFadeTime);
+    }
+
+    // A run with a screenshot folder keeps the praise once it has popped in, over the falling confetti.
+    private IEnumerator CapturePraise()
+    {
+        yield return Wait.Seconds(PraisePictureDelay);
+        Lumora.Engine.Rendering.ScreenCaptureRequests.Request("Praise-" + Name);
     }
 
     private void SetHintAlpha(float alpha)

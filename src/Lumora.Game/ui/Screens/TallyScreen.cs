@@ -41,6 +41,9 @@ public sealed class TallyScreen : UIScreen
     public Text? MoneyCount;
     public CanvasGroup? RewardCanvasGroup;
     public Image? RequestImage;
+
+    /// <summary>The picture of the candle just made, shown beside the request.</summary>
+    public Image? CandleImage;
     public ProgressBar? AccuracyProgressBar;
     public AnimatedCounter? AccuracyProgressText;
 
@@ -170,6 +173,14 @@ public sealed class TallyScreen : UIScreen
     public void SetImages(Lumora.Engine.Rendering.Sprite? request)
     {
         if (RequestImage != null) RequestImage.Sprite = request;
+    }
+
+    /// <summary>Shows the finished candle's picture beside the request; without one the card stays empty.</summary>
+    public void SetCandlePicture(Lumora.Engine.Rendering.Sprite? picture)
+    {
+        if (CandleImage == null) return;
+        CandleImage.Sprite = picture;
+        CandleImage.Enabled = picture != null;
     }
 
     public void HideReward() => SetAlpha(RewardCanvasGroup, 0f);

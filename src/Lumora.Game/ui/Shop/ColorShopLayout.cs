@@ -58,7 +58,16 @@ public static class ColorShopLayout
                     AnchoredPosition = new Vector2(0, -300), SizeDelta = new Vector2(880, 150),
                     Children =
                     {
-                        CosyStyle.PillButton("BtnCoin", string.Format(CultureInfo.InvariantCulture, CoinText, colours.CoinPrice), coin, CosyStyle.Caramel, Middle, new Vector2(-220, 0), new Vector2(400, 140), 56),
+                        // The money counter's own gold coin before the price.
+                        new UiNode("BtnCoin", CosyStyle.PillImage(CosyStyle.Caramel), coin)
+                        {
+                            AnchoredPosition = new Vector2(-220, 0), SizeDelta = new Vector2(400, 140),
+                            Children =
+                            {
+                                new UiNode("Coin", new Image { Sprite = CosyStyle.Coin, RaycastTarget = false }) { AnchoredPosition = new Vector2(-130, 4), SizeDelta = new Vector2(84, 84) },
+                                CosyStyle.Label("Label", string.Format(CultureInfo.InvariantCulture, CoinText, colours.CoinPrice), 52, CosyStyle.Cocoa, new Vector2(45, 0), new Vector2(290, 140)),
+                            },
+                        },
                         CosyStyle.PillButton("BtnVideo", VideoText, video, CosyStyle.Peach, Middle, new Vector2(220, 0), new Vector2(400, 140), 56),
                     },
                 },
@@ -108,7 +117,8 @@ public static class ColorShopLayout
             Children =
             {
                 new UiNode("Bucket", new Image { Sprite = swatch, RaycastTarget = false }) { SizeDelta = size * 0.85f },
-                new UiNode("Mask", new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Cocoa with { A = 0.8f }, RaycastTarget = false })
+                // A veil the colour shows through, so a colour not yet owned is still seen for what it is.
+                new UiNode("Mask", new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Cocoa with { A = 0.42f }, RaycastTarget = false })
                 {
                     SizeDelta = size,
                     Children = { CosyStyle.Label("Lock", "?", (int)(size.Y / 2), CosyStyle.Cream, Vector2.Zero, size) },
@@ -120,11 +130,11 @@ public static class ColorShopLayout
     /// <summary>The won colour's reveal: banner, two stars, rays and a burst behind the swatch, then the tap line.</summary>
     private static ColorUnlockTip UnlockTip(Transform parent)
     {
-        var background = new Image { Color = CosyStyle.Cocoa with { A = 0.7f } };
+        var background = new Image { Color = RewardPopupLooks.Backdrop };
         var tip = new ColorUnlockTip
         {
             Settings = UISettings.GlobalInstance,
-            Popup = new Popup { BackgroundImage = background },
+            Popup = RewardPopupLooks.Popup(background),
             ItemImage = new Image { RaycastTarget = false },
             RewardBannerCanvasGroup = new CanvasGroup(),
             BottomText = new Text(),
@@ -138,21 +148,13 @@ public static class ColorShopLayout
             Children =
             {
                 new UiNode("Background", background) { Stretch = true },
-                MoneyJarLayout.RaysNode(new Vector2(0, 80)),
+                RewardPopupLooks.Rays(new Vector2(0, 80)),
                 new UiNode("Particles", tip.Particles, ParticleLooks.ScreenSparkles(tip.Particles)) { AnchoredPosition = new Vector2(0, 80) },
-                new UiNode("Banner", tip.RewardBannerCanvasGroup)
-                {
-                    AnchoredPosition = new Vector2(0, 520), SizeDelta = new Vector2(900, 180),
-                    Children =
-                    {
-                        new UiNode("Ribbon", CosyStyle.PillImage(CosyStyle.Rose, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(900, 180) },
-                        CosyStyle.Label("TopText", RewardTopText, 84, CosyStyle.Cream, Vector2.Zero, new Vector2(860, 160)),
-                    },
-                },
-                MoneyJarLayout.Star("Star1", new Vector2(-380, 640)),
-                MoneyJarLayout.Star("Star2", new Vector2(380, 640)),
+                RewardPopupLooks.Ribbon("Banner", new Vector2(0, 500), new Vector2(900, 170), RewardTopText, 80, null, tip.RewardBannerCanvasGroup),
+                MoneyJarLayout.Star("Star1", new Vector2(-380, 620)),
+                MoneyJarLayout.Star("Star2", new Vector2(380, 620)),
                 new UiNode("ItemImage", tip.ItemImage) { AnchoredPosition = new Vector2(0, 80), SizeDelta = new Vector2(420, 420) },
-                CosyStyle.Label("BottomText", RewardBottomText, 52, CosyStyle.Cream, new Vector2(0, -380), new Vector2(900, 100), tip.BottomText),
+                CosyStyle.Label("BottomText", RewardBottomText, 56, RewardPopupLooks.TapText, RewardPopupLooks.TapLinePosition, new Vector2(900, 100), tip.BottomText),
                 new UiNode(TapAreaName, new Image { Color = Color.White with { A = 0f } }, tap) { Stretch = true },
             },
         }.Build(parent);

@@ -5,7 +5,7 @@ using Lumora.Engine.Ui;
 using Quenlo.Kelvra.UI;
 
 /// <summary>
-/// The next-reward progress on the home view, under the day's progress and clear of the request balloon: the coming chisel's picture beside a bar
+/// The next-reward progress on the home view, on the floor above the start button, clear of the shelf and the balloon: the coming chisel's picture beside a bar
 /// with the percentage on it, and a few sparks when the bar is full. Hidden until the customer phase fills it.
 /// </summary>
 public static class ItemUnlockProgressionLayout
@@ -30,10 +30,10 @@ public static class ItemUnlockProgressionLayout
         };
         var root = new UiNode("ItemUnlockProgression", progress)
         {
-            Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(-250, -420), SizeDelta = Size,
+            Anchor = new Vector2(0.5f, 0.27f), AnchoredPosition = Vector2.Zero, SizeDelta = Size,
             Children =
             {
-                new UiNode("Card", CosyStyle.PillImage(CosyStyle.Peach with { A = 0.7f }, false), bar, progress.ProgressText)
+                new UiNode("Card", CosyStyle.PillImage(CosyStyle.Cream, false), bar, progress.ProgressText)
                 {
                     Stretch = true,
                     Children =

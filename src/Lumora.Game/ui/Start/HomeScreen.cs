@@ -75,6 +75,8 @@ public sealed class HomeScreen : UIScreen
             if (run != baloonResets) yield break;
             yield return Wait.For(baloon.Transform.DOScale(1f, half));
             if (run != baloonResets) yield break;
+            // A run with a screenshot folder keeps the home view with the order up.
+            Lumora.Engine.Rendering.ScreenCaptureRequests.Request("Home-Order");
         }
         OrdoSDK.Instance.OpenAd(BannerAdPlace);
     }

@@ -49,17 +49,17 @@ public static class HomeScreenLayout
                     Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), AnchoredPosition = new Vector2(40, -60), SizeDelta = new Vector2(240, 190),
                     Children = { CosyStyle.Label("LevelText", string.Format(HomeScreen.LevelFormat, 1), 60, CosyStyle.Cocoa, Vector2.Zero, new Vector2(240, 190), screen.LevelText) },
                 },
+                // In the top bar between the level badge and the money counter, clear of the shelf of candles.
                 new UiNode("MoneyJarProgress", progress, bar)
                 {
-                    Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(60, -250), SizeDelta = new Vector2(560, 150),
+                    Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(-45, -60), SizeDelta = new Vector2(420, 150),
                     Children =
                     {
-                        // A card behind the day's progress keeps it readable over the shelf of candles.
                         new UiNode("Card", CosyStyle.PillImage(CosyStyle.Cream, false)) { Stretch = true },
-                        CosyStyle.Label("DayText", "第1天\n进度", 48, CosyStyle.Cocoa, new Vector2(-150, 0), new Vector2(200, 150), progress.DayText),
+                        CosyStyle.Label("DayText", "第1天\n进度", 44, CosyStyle.Cocoa, new Vector2(-115, 0), new Vector2(160, 150), progress.DayText),
                         new UiNode("Bar", CosyStyle.PillImage(CosyStyle.Cocoa with { A = 0.25f }, false))
                         {
-                            AnchoredPosition = new Vector2(100, 0), SizeDelta = new Vector2(300, 48),
+                            AnchoredPosition = new Vector2(70, 0), SizeDelta = new Vector2(220, 44),
                             Children = { new UiNode("Fill", fill) { Stretch = true } },
                         },
                     },
@@ -70,16 +70,25 @@ public static class HomeScreenLayout
                     LocalScale = HomeScreen.BaloonStartScale,
                     Children =
                     {
-                        new UiNode("Tail", new Image { Sprite = CosyStyle.Disc, Color = Color.White, RaycastTarget = false })
+                        // Drawn first: a soft shadow under the balloon and its tail, then the cream balloon, its tail
+                        // reaching for the customer's head at the left.
+                        new UiNode("Shadow", CosyStyle.PillImage(CosyStyle.Cocoa with { A = 0.18f }, false)) { AnchoredPosition = new Vector2(10, -16), SizeDelta = new Vector2(400, 440) },
+                        new UiNode("TailShadow", new Image { Sprite = CelebrationPictures.BalloonTail, Color = CosyStyle.Cocoa with { A = 0.18f }, RaycastTarget = false })
                         {
-                            AnchoredPosition = new Vector2(-160, -215), SizeDelta = new Vector2(70, 70),
+                            AnchoredPosition = new Vector2(-262, -96), SizeDelta = new Vector2(180, 64),
                         },
-                        new UiNode("Bubble", CosyStyle.PillImage(Color.White, false)) { Stretch = true },
+                        new UiNode("Tail", new Image { Sprite = CelebrationPictures.BalloonTail, Color = CosyStyle.Cream, RaycastTarget = false })
+                        {
+                            AnchoredPosition = new Vector2(-272, -80), SizeDelta = new Vector2(180, 64),
+                        },
+                        new UiNode("Bubble", CosyStyle.PillImage(CosyStyle.Cream, false)) { Stretch = true },
                         new UiNode("TargetShape", screen.TargetShapeImage) { SizeDelta = new Vector2(370, 370) },
                     },
                 },
+                // The start button and the next-chisel card above it keep to the floor under the counter, placed by
+                // a share of the height so a tall screen spreads them instead of leaving a band empty.
                 CosyStyle.PillButton("TapToStart", TapToStartText, screen.TapToStartButton, CosyStyle.Caramel,
-                    new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(620, 170), 72),
+                    new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(620, 170), 72),
                 CosyStyle.PillButton("Shop", ShopText, screen.ShopButton, CosyStyle.Rose, new Vector2(0, 0), new Vector2(200, 140), new Vector2(300, 130)),
                 CosyStyle.PillButton(ColorShopButtonName, ColorShopText, colorShop = new Button(), CosyStyle.Mint, new Vector2(1, 0), new Vector2(-200, 140), new Vector2(300, 130)),
                 CosyStyle.PillButton("BtnLevelTest", LevelTestText, levelTest = new Button(), CosyStyle.Shade, new Vector2(1, 1), new Vector2(-150, -120), new Vector2(220, 110), 48),

@@ -89,7 +89,8 @@ public static class TutorialLayout
                         Hint("Tinder", new Vector2(0, -200), 1.4f, t => Slide(t, new Vector2(-220, 0), new Vector2(220, 0)), a => tutorial.TinderAnimator = a),
                         Hint("Rotate", new Vector2(0, -620), 1.4f, t => Slide(t, new Vector2(260, 0), new Vector2(-260, 0)), a => tutorial.RotateAnimator = a),
                         Caption("TapToDip", TapToDipText, new Vector2(0, -300), a => tutorial.TapToDipAnimator = a),
-                        Caption("ChooseAShape", ChooseAShapeText, new Vector2(0, -380), a => tutorial.ChooseAShapeAnimator = a),
+                        // Above the scene like the carving's step hints, clear of the shape strip and its confirm bar.
+                        Caption("ChooseAShape", ChooseAShapeText, StepHintPosition, a => tutorial.ChooseAShapeAnimator = a, StepHintAnchor),
                         Caption("VIPCarving", VipCarvingText, StepHintPosition, a => tutorial.VIPCarvingTutorialAnimator = a, StepHintAnchor),
                         Hint("PointAtGlitter", new Vector2(360, -420), 1f, t => (new Vector2(0, -40 * Wave(t)), 1f), a => tutorial.PointAtGlitterAnimator = a),
                     },

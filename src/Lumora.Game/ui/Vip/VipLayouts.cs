@@ -142,44 +142,50 @@ public static class VipLayouts
         var result = new Image { RaycastTarget = false };
         var money = new Text();
         var bannerText = new Text();
-        var banner = CosyStyle.PillImage(CosyStyle.Rose, false);
+        var banner = CosyStyle.PillImage(CosyStyle.Honey, false);
         var groups = (money: new CanvasGroup(), claim: new CanvasGroup());
 
+        var bottom = new Vector2(0.5f, 0f);
+
+        // One card under the counter holds everything: the VIP and the candle keep the counter to themselves.
         var root = new UiNode("VipTallyScreen", new Canvas { SortingOrder = TallySortingOrder }, new CanvasScaler(), s)
         {
             Stretch = true,
             Children =
             {
-                new UiNode("VipRewardBanner", banner)
+                new UiNode("Card", CosyStyle.PillImage(CosyStyle.Cream, false))
                 {
-                    AnchoredPosition = new Vector2(0, 700), SizeDelta = new Vector2(900, 200),
-                    Children = { CosyStyle.Label("BannerText", VipTallyScreen.BannerCaption, 84, CosyStyle.Cream, Vector2.Zero, new Vector2(860, 180), bannerText) },
-                },
-                MoneyJarLayout.Star("Star1", new Vector2(-400, 820)),
-                MoneyJarLayout.Star("Star2", new Vector2(400, 820)),
-                new UiNode("ResultCard", CosyStyle.PillImage(CosyStyle.Cream, false))
-                {
-                    AnchoredPosition = new Vector2(0, 200), SizeDelta = new Vector2(620, 620),
-                    Children = { new UiNode("ResultImage", result) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(520, 520) } },
-                },
-                new UiNode("VipRewardMoneyHolder", groups.money, flyer)
-                {
-                    AnchoredPosition = new Vector2(0, -300), SizeDelta = new Vector2(520, 140),
+                    Anchor = bottom, AnchoredPosition = new Vector2(0, 340), SizeDelta = new Vector2(960, 600),
                     Children =
                     {
-                        new UiNode("Card", CosyStyle.PillImage(CosyStyle.Cream, false)) { AnchoredPosition = Vector2.Zero, SizeDelta = new Vector2(520, 140) },
-                        new UiNode("Coin", coin) { AnchoredPosition = new Vector2(-150, 0), SizeDelta = new Vector2(90, 90) },
-                        CosyStyle.Label("MoneyCount", "+0", 88, CosyStyle.Cocoa, new Vector2(50, 0), new Vector2(320, 120), money),
+                        new UiNode("VipRewardBanner", banner)
+                        {
+                            AnchoredPosition = new Vector2(0, 215), SizeDelta = new Vector2(760, 140),
+                            Children = { CosyStyle.Label("BannerText", VipTallyScreen.BannerCaption, 72, CosyStyle.Cocoa, Vector2.Zero, new Vector2(720, 120), bannerText) },
+                        },
+                        MoneyJarLayout.Star("Star1", new Vector2(-400, 235)),
+                        MoneyJarLayout.Star("Star2", new Vector2(400, 235)),
+                        new UiNode("ResultImage", result) { AnchoredPosition = new Vector2(-215, -60), SizeDelta = new Vector2(380, 380) },
+                        new UiNode("VipRewardMoneyHolder", groups.money, flyer)
+                        {
+                            AnchoredPosition = new Vector2(220, 40), SizeDelta = new Vector2(400, 130),
+                            Children =
+                            {
+                                new UiNode("Coin", coin) { AnchoredPosition = new Vector2(-120, 0), SizeDelta = new Vector2(100, 100) },
+                                CosyStyle.Label("MoneyCount", "+0", 88, CosyStyle.Cocoa, new Vector2(50, 0), new Vector2(260, 120), money),
+                            },
+                        },
+                        new UiNode("Claim", groups.claim)
+                        {
+                            AnchoredPosition = new Vector2(220, -150), SizeDelta = new Vector2(400, 150),
+                            Children = { CosyStyle.PillButton("ClaimButton", VipTallyScreen.ClaimCaption, claim, CosyStyle.Mint, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 150)) },
+                        },
                     },
-                },
-                new UiNode("Claim", groups.claim)
-                {
-                    AnchoredPosition = new Vector2(0, -540), SizeDelta = new Vector2(560, 160),
-                    Children = { CosyStyle.PillButton("ClaimButton", VipTallyScreen.ClaimCaption, claim, CosyStyle.Peach, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 160)) },
                 },
                 CosyStyle.PillButton("BtnMore", EndOfLevelLayouts.MoreGamesCaption, more, CosyStyle.Cream, new Vector2(0.5f, 0.5f), new Vector2(-380, 860), new Vector2(260, 100), 44),
             },
         }.Build(parent);
+        root.Transform.Find("BtnMore")!.SceneObject.SetActive(false);
 
         s.ClaimButton = claim;
         s.ClaimCanvasGroup = groups.claim;
@@ -190,8 +196,8 @@ public static class VipLayouts
         s.VipRewardBannerImage = banner;
         s.VipRewardBannerRect = banner.RectTransform;
         s.BannerText = bannerText;
-        s.Star1 = root.Transform.Find("Star1")!.SceneObject;
-        s.Star2 = root.Transform.Find("Star2")!.SceneObject;
+        s.Star1 = root.Transform.Find("Card/Star1")!.SceneObject;
+        s.Star2 = root.Transform.Find("Card/Star2")!.SceneObject;
         s.VipRewardMoneyHolder = groups.money.SceneObject.GetComponent<RectTransform>();
         s.BtnMore = root.Transform.Find("BtnMore")!;
         more.OnClick.AddListener(s.OnClickMoreGame);

@@ -24,6 +24,13 @@ public sealed class VipTallyScreen : UIScreen
     public RectTransform? VipRewardMoneyHolder;
     public Transform? BtnMore;
 
+    /// <summary>Shows the screen with the more-games button only when the edition has such a page.</summary>
+    public override void SetActive(bool isActive)
+    {
+        base.SetActive(isActive);
+        if (isActive) BtnMore.OrNull()?.SceneObject.SetActive(OrdoSDK.Instance.IsMoreGameBtn());
+    }
+
     public void SetImages(Sprite? result)
     {
         if (ResultImage != null) ResultImage.Sprite = result;
@@ -31,7 +38,18 @@ public sealed class VipTallyScreen : UIScreen
 
     public void ShowMoneyReward(float fadeInDuration) => MoneyRewardCanvasGroup?.Show(fadeInDuration);
 
-    public void ShowClaimButton(float fadeInDuration) => ClaimCanvasGroup?.Show(fadeInDuration);
+    public void ShowClaimButton(float fadeInDuration)
+    {
+        ClaimCanvasGroup?.Show(fadeInDuration);
+        StartRoutine(CaptureOnceShown(fadeInDuration));
+    }
+
+    // A run with a screenshot folder keeps the card as the player sees it, the claim button in.
+    private static System.Collections.IEnumerator CaptureOnceShown(float fadeInDuration)
+    {
+        yield return Wait.Seconds(fadeInDuration);
+        ScreenCaptureRequests.Request("VipTally-Claim");
+    }
 
     public void HideMoneyReward() => MoneyRewardCanvasGroup?.Hide(0f);
 
