@@ -5,7 +5,7 @@ using Quenlo.Kelvra.Levels;
 using Quenlo.Norvo.UI;
 
 /// <summary>
-/// The live score's pieces: its meter, a cream pill at the top left of a crafting screen (across from the money),
+/// The live score's pieces: its meter, a cream pill at the top left of a crafting screen, under the step hint,
 /// and its switch in the settings popup.
 /// </summary>
 public static class LiveScoreLayout
@@ -27,7 +27,7 @@ public static class LiveScoreLayout
             {
                 new UiNode("Pill", pill)
                 {
-                    Anchor = new Vector2(0, 1), AnchoredPosition = new Vector2(215, -120), SizeDelta = PillSize,
+                    Anchor = new Vector2(0, 1), AnchoredPosition = new Vector2(215, -330), SizeDelta = PillSize,
                     Children =
                     {
                         CosyStyle.Label("Label", GameTexts.Get(LabelTextKey), 40, CosyStyle.Cocoa, new Vector2(-70, 0), new Vector2(170, 90)),

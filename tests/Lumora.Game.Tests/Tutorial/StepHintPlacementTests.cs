@@ -6,13 +6,16 @@ using Lumora.Game.Tests.Scenes;
 
 namespace Lumora.Game.Tests.Tutorial;
 
-/// <summary>The carving and smoothing hints' titles sit above the candle and the tool, on a 9:16 and a tall screen.</summary>
+/// <summary>
+/// The carving and smoothing hints' titles and the live score sit above the candle and the tool, apart from each
+/// other, on a 9:16 and a tall screen.
+/// </summary>
 public sealed class StepHintPlacementTests
 {
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 2340)]
-    public void TheStepHintsTitle_StaysAboveTheCandleAndTheTool(float width, float height)
+    public void TheStepHintsTitle_AndTheLiveScore_StayApartAboveTheCandleAndTheTool(float width, float height)
     {
         using var game = new GameSceneFixture();
         game.Host.Input.SetScreen(new Vector2(width, height));
@@ -36,9 +39,15 @@ public sealed class StepHintPlacementTests
         Assert.Equal(tip, title.SceneObject.GetComponent<Text>()!.Value);
 
         var titleRect = ((RectTransform)title).ScreenRect;
+        var meter = SceneObject.FindAll<LiveScoreMeter>().Single(m => m.Panel!.ActiveInHierarchy && m.GetComponentInParent<UIScreen>()!.IsShown);
+        var meterRect = meter.Panel!.RectTransform!.ScreenRect;
+        Assert.True(meterRect.YMax < titleRect.Y || meterRect.Y > titleRect.YMax, $"The live score ({meterRect}) overlaps the title ({titleRect})");
         var candle = SceneObject.FindFirst<Candle>()!;
         foreach (var (what, shown) in new[] { ("candle", ScreenBox(candle.SceneObject)), ("tool", ScreenBox(tool.SceneObject)) })
+        {
             Assert.True(titleRect.Y > shown.YMax, $"The title ({titleRect}) is not above the {what} ({shown})");
+            Assert.True(meterRect.Y > shown.YMax, $"The live score ({meterRect}) is not above the {what} ({shown})");
+        }
     }
 
     // The screen box around every mesh drawn under the object, as the main camera shows it.
