@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lumora.Desktop;
 using Lumora.Engine;
+using Lumora.Engine.Ui;
 
 namespace Lumora.Desktop.Tests;
 
@@ -63,5 +64,27 @@ public sealed class PointerFeedTests : IDisposable
         });
         Frame(onPicture, down: false, () => Assert.False(Input.PointerReleasedThisFrame));
         Frame(onPicture, down: true, () => Assert.True(Input.PointerPressedThisFrame));
+    }
+
+    [Fact]
+    public void A_press_and_release_read_between_two_frames_still_click_the_button()
+    {
+        var button = new Button();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        new UiNode("Canvas", new Canvas(), new CanvasScaler())
+        {
+            Stretch = true,
+            Children = { new UiNode("Button", new Image(), button) { SizeDelta = new Vector2(400, 400) } },
+        }.Build(null);
+        host.Step();
+
+        // A quick click: the window's events are read twice before the frame, once down and once up.
+        feed.Sample(onPicture, buttonDown: true);
+        feed.Sample(onPicture, buttonDown: false);
+        feed.FeedSamples(Input, letterbox);
+        host.Step();
+
+        Assert.Equal(1, clicks);
     }
 }

@@ -104,6 +104,7 @@ public sealed class DesktopSession : IDisposable
         // Presenting also reads the window's events, so it goes on while minimised.
         Raylib.EndDrawing();
         pacer?.Presented();
+        window.WaitForNextFrame(input.Sample);
     }
 
     public void Dispose()

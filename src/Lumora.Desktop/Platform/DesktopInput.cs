@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Lumora.Desktop;
 
-/// <summary>Copies the window's mouse and the game's few keys into a world's input, once a frame.</summary>
+/// <summary>
+/// Copies the window's mouse and the game's few keys into a world's input: the mouse as read after every poll of
+/// the window's events since the last frame, the keys once a frame.
+/// </summary>
 public sealed class DesktopInput
 {
     // Keys with two places on a keyboard (Shift, Control, Enter, digits) count as one.
@@ -34,9 +37,13 @@ public sealed class DesktopInput
 
     private readonly PointerFeed pointer = new();
 
+    /// <summary>Reads the mouse as the window's events last left it; called after every poll of them.</summary>
+    public void Sample() => pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+
     public void Feed(InputState input, Letterbox letterbox)
     {
-        pointer.Feed(input, letterbox, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        Sample();
+        pointer.FeedSamples(input, letterbox);
         foreach (var (key, raylibKeys) in keys)
         {
             if (Array.Exists(raylibKeys, k => Raylib.IsKeyDown(k))) input.PressKey(key);

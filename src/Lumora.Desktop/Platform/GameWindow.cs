@@ -6,16 +6,21 @@ namespace Lumora.Desktop;
 /// <summary>The one native window with its GL context. Escape belongs to the game, so only closing the window ends it.</summary>
 public sealed class GameWindow : IDisposable
 {
-    private GameWindow() { }
+    private const double FrameInterval = 1.0 / 60.0;
+
+    private readonly bool paced;
+    private double nextFrame;
+
+    private GameWindow(bool paced) => this.paced = paced;
 
     /// <summary>
-    /// Opens the window; null (with the reason logged) when the platform refuses. Frames keep to the display's
-    /// refresh unless <paramref name="paced"/> is off (measurements want every frame it can make).
+    /// Opens the window; null (with the reason logged) when the platform refuses. Frames keep to 60 a second
+    /// unless <paramref name="paced"/> is off (measurements want every frame it can make).
     /// </summary>
     public static GameWindow? Open(int width, int height, string title, bool paced = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(paced ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -23,9 +28,29 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(paced ? 60 : 0);
+        // The window paces itself (WaitForNextFrame): Raylib's own wait, or a vsync'd swap, would read the events
+        // only once a frame and lose a press and release that both come in between.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(width / 4, height / 4);
-        return new GameWindow();
+        return new GameWindow(paced) { nextFrame = Raylib.GetTime() + FrameInterval };
+    }
+
+    /// <summary>
+    /// A paced window waits until the next frame is due (60 a second), reading the window's events about every
+    /// millisecond meanwhile and telling <paramref name="eventsRead"/> after each read.
+    /// </summary>
+    public void WaitForNextFrame(Action eventsRead)
+    {
+        if (!paced) return;
+        while (Raylib.GetTime() < nextFrame)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            eventsRead();
+        }
+        var now = Raylib.GetTime();
+        // A frame that ran long starts the count afresh rather than rushing the frames after it.
+        nextFrame = now - nextFrame > FrameInterval ? now + FrameInterval : nextFrame + FrameInterval;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

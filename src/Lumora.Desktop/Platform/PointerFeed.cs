@@ -9,7 +9,25 @@ namespace Lumora.Desktop;
 /// </summary>
 public sealed class PointerFeed
 {
+    private readonly List<(Vector2 Mouse, bool Down)> samples = new();
     private bool pressStartedOnBars;
+
+    /// <summary>
+    /// Keeps the mouse as read after one poll of the window's events. Several polls between two frames keep a press
+    /// and a release that both come in that time, in order.
+    /// </summary>
+    public void Sample(Vector2 mouseInWindow, bool buttonDown)
+    {
+        if (samples.Count > 0 && samples[^1] == (mouseInWindow, buttonDown)) return;
+        samples.Add((mouseInWindow, buttonDown));
+    }
+
+    /// <summary>Feeds every kept sample, oldest first, then forgets them.</summary>
+    public void FeedSamples(InputState input, Letterbox letterbox)
+    {
+        foreach (var (mouse, down) in samples) Feed(input, letterbox, mouse, down);
+        samples.Clear();
+    }
 
     public void Feed(InputState input, Letterbox letterbox, Vector2 mouseInWindow, bool buttonDown)
     {

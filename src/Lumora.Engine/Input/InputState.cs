@@ -11,7 +11,8 @@ public enum Key
 
 /// <summary>
 /// The one finger (mouse or touch) and the few keys the game reads. Positions are screen pixels with the
-/// origin at the bottom left. Hosts feed presses before a frame; "this frame" flags clear after it.
+/// origin at the bottom left. Hosts feed presses before a frame; "this frame" flags clear after it. Pointer changes
+/// keep their order: those a frame cannot show in order are shown by the frames after it.
 /// </summary>
 public sealed class InputState
 {
@@ -35,22 +36,46 @@ public sealed class InputState
         SafeArea = safeArea ?? (0, 0, size.X, size.Y);
     }
 
-    public void MovePointer(Vector2 position) => PointerPosition = position;
+    public void MovePointer(Vector2 position) => Arrive(PointerChange.Move, position);
 
-    public void PressPointer(Vector2 position)
+    public void PressPointer(Vector2 position) => Arrive(PointerChange.Press, position);
+
+    public void ReleasePointer(Vector2 position) => Arrive(PointerChange.Release, position);
+
+    private enum PointerChange { Move, Press, Release }
+
+    // Changes that a frame cannot show in their order wait for the next frames, so none is lost.
+    private readonly Queue<(PointerChange Change, Vector2 Position)> later = new();
+
+    /// <summary>
+    /// A frame shows at most one press and one release, a press before a release (a tap). A press after this frame's
+    /// release waits for the next frame, and so does everything after it.
+    /// </summary>
+    private void Arrive(PointerChange change, Vector2 position)
     {
-        PointerPosition = position;
-        if (PointerHeld) return;
-        PointerHeld = true;
-        PointerPressedThisFrame = true;
+        if (later.Count > 0 || !FitsThisFrame(change)) later.Enqueue((change, position));
+        else Take(change, position);
     }
 
-    public void ReleasePointer(Vector2 position)
+    private bool FitsThisFrame(PointerChange change) => change switch
+    {
+        PointerChange.Press => PointerHeld || !(PointerPressedThisFrame || PointerReleasedThisFrame),
+        _ => true,
+    };
+
+    private void Take(PointerChange change, Vector2 position)
     {
         PointerPosition = position;
-        if (!PointerHeld) return;
-        PointerHeld = false;
-        PointerReleasedThisFrame = true;
+        if (change == PointerChange.Press && !PointerHeld)
+        {
+            PointerHeld = true;
+            PointerPressedThisFrame = true;
+        }
+        else if (change == PointerChange.Release && PointerHeld)
+        {
+            PointerHeld = false;
+            PointerReleasedThisFrame = true;
+        }
     }
 
     public void PressKey(Key key)
@@ -73,5 +98,6 @@ public sealed class InputState
         PointerReleasedThisFrame = false;
         pressed.Clear();
         released.Clear();
+        while (later.TryPeek(out var next) && FitsThisFrame(next.Change)) Take(next.Change, later.Dequeue().Position);
     }
 }

@@ -8,6 +8,9 @@ using Lumora.Engine.Paths;
 /// </summary>
 public sealed class Blowtorch : Tool
 {
+    /// <summary>The torch's own tool settings asset.</summary>
+    public const string SettingsPath = "Tools/BlowtorchSettings";
+
     /// <summary>The flame's working edge.</summary>
     public PathCreator? Path;
 

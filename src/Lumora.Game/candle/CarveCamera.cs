@@ -17,9 +17,10 @@ public sealed class CarveCamera : StoredBehaviour
 
     /// <summary>
     /// Above the candle, a little towards the tools. Its distance from the candle's plane sets the flat view's
-    /// scale: from a 30° room view, 4 units show about 2.1 units of height, the candle with the tool below it.
+    /// scale: from the 40° room view, 3.4 units show about 2.45 units of height, so on a 9:16 screen the candle
+    /// spans about seven tenths of the width with the tool below it.
     /// </summary>
-    public Vector3 CarveCameraPosition = new(0, 4, -0.3f);
+    public Vector3 CarveCameraPosition = new(0, 3.4f, -0.3f);
 
     /// <summary>Euler degrees: looking straight down on the lying candle, its axis across the screen.</summary>
     public Vector3 CarveCameraRotation = new(90, 0, 0);

@@ -19,12 +19,11 @@ public sealed class Chisel : Tool
     public List<ChiselBladeModel> ChiselShapeModel = new();
 
     /// <summary>
-    /// Fits the blade: the chisel slides in again from its entry point, the blade's model is the only one shown,
-    /// its edge becomes the working edge, and the work particles move to the blade's front.
+    /// Fits the blade: the blade's model is the only one shown, its edge becomes the working edge, the work
+    /// particles move to the blade's front, and the chisel slides in again from its entry point.
     /// </summary>
     public void SetChiselShape(IDisplayableInventoryItem? item)
     {
-        StartRoutine(Enter());
         LumoraAnalytics.CandleInstance?.TrackCustomEvent(ChiselShapeEvent,
             new Dictionary<string, string> { [ChiselShapeAttribute] = (item as EngineObject)?.Name ?? item?.GetUniqueId() ?? "" });
         SceneObject? chosen = null;
@@ -39,14 +38,18 @@ public sealed class Chisel : Tool
         {
             Log.Warning($"Chisel '{Name}' has no blade model for '{item?.GetUniqueId() ?? "no chisel"}'", this);
             SetInteractionPath(null);
-            return;
         }
-        SetInteractionPath(chosen.GetComponentInChildren<PathCreator>(includeInactive: true));
-        if (InteractionParticles.OrNull() is { } particles)
+        else
         {
-            Vector3 centre = EdgeBounds.Center, extents = EdgeBounds.Extents;
-            particles.Transform.Position = Transform.Position + centre + new Vector3(0, -ParticleDrop, extents.Z);
+            SetInteractionPath(chosen.GetComponentInChildren<PathCreator>(includeInactive: true));
+            if (InteractionParticles.OrNull() is { } particles)
+            {
+                Vector3 centre = EdgeBounds.Center, extents = EdgeBounds.Extents;
+                particles.Transform.Position = Transform.Position + centre + new Vector3(0, -ParticleDrop, extents.Z);
+            }
         }
+        // The entry starts once the blade is fitted: the tool slides to its waiting spot inside the blade's box.
+        StartRoutine(Enter());
     }
 
     protected override bool Interact(Vector3 startPosition, Vector3 endPosition, float percent, bool dryRun) =>

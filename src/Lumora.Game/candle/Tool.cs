@@ -48,6 +48,7 @@ public abstract class Tool : StoredSerializedBehaviour
     [NonSerialized] private Tween? enterTween;
     [NonSerialized] private bool moving;
     [NonSerialized] private bool working;
+    [NonSerialized] private bool pressWaiting;
     [NonSerialized] private float[]? targetGroupCarvePercents;
 
     /// <summary>Raised on every frame in which the sweep touched wax.</summary>
@@ -80,7 +81,8 @@ public abstract class Tool : StoredSerializedBehaviour
 
     protected override void Update()
     {
-        if (onScene && !FollowFinger()) return;
+        if (!onScene) NotePressWhileEntering();
+        else if (!FollowFinger()) return;
         StopWhenIdle();
     }
 
@@ -91,6 +93,7 @@ public abstract class Tool : StoredSerializedBehaviour
     {
         onScene = false;
         moving = false;
+        pressWaiting = false;
         enterTween?.Kill();
         enterTween = null;
         StopWorking();
@@ -101,19 +104,35 @@ public abstract class Tool : StoredSerializedBehaviour
         edgeBounds = default;
     }
 
-    /// <summary>Routine: slides in from the entry point; input is taken once the tool has arrived.</summary>
+    /// <summary>
+    /// Where the tool waits for the finger: the authored start, kept inside the movement box so the first drag does
+    /// not jump the tool to the box's edge. With the edges centred on the tool, the box's edge nearest the tool's
+    /// side is where the edge rests on the full candle without cutting it.
+    /// </summary>
+    public Vector3 WaitingPosition => localInteractionPoints.Length == 0
+        ? ActiveSettings.StartPosition
+        : Vector3.Clamp(ActiveSettings.StartPosition, bottomLeftPoint, topRightPoint);
+
+    /// <summary>
+    /// Routine: slides in from the entry point; input is taken once the tool has arrived. A finger already down
+    /// then (pressed while the tool slid in) takes the tool over from where it is.
+    /// </summary>
     public IEnumerator<object?> Enter()
     {
         onScene = false;
         moving = false;
+        pressWaiting = false;
         var settings = ActiveSettings;
         Transform.Position = settings.EnterPosition;
         enterTween?.Kill();
-        var tween = Transform.DOMove(settings.StartPosition, settings.EnterAnimationDuration);
+        var tween = Transform.DOMove(WaitingPosition, settings.EnterAnimationDuration);
         enterTween = tween;
         yield return Wait.For(tween);
         // A newer entry, an exit or a restart took over from this one.
-        if (tween.IsComplete() && enterTween == tween) onScene = true;
+        if (!tween.IsComplete() || enterTween != tween) yield break;
+        onScene = true;
+        if (pressWaiting && World.Current.Input.PointerHeld) BeginStroke();
+        pressWaiting = false;
     }
 
     /// <summary>Routine: stops taking input at once and slides out.</summary>
@@ -121,6 +140,7 @@ public abstract class Tool : StoredSerializedBehaviour
     {
         onScene = false;
         moving = false;
+        pressWaiting = false;
         enterTween?.Kill();
         var tween = Transform.DOMove(ActiveSettings.ExitPosition, ActiveSettings.EnterAnimationDuration);
         enterTween = tween;
@@ -238,16 +258,10 @@ public abstract class Tool : StoredSerializedBehaviour
     /// <summary>One frame of dragging; false when there is no working edge, which ends the frame's update.</summary>
     private bool FollowFinger()
     {
-        if (SafeAreaInput.MouseDown(true))
-        {
-            targetPosition = Transform.Position;
-            currentVelocity = Vector3.Zero;
-            lastTouchPosition = ScreenFraction(SafeAreaInput.MousePosition());
-            moving = true;
-        }
+        if (SafeAreaInput.MouseDown(true)) BeginStroke();
         if (SafeAreaInput.MouseUp(false))
         {
-            moving = false;
+            EndStroke();
             return true;
         }
         if (!moving) return true;
@@ -264,9 +278,10 @@ public abstract class Tool : StoredSerializedBehaviour
         var now = Time.GameTime;
         var gain = MathUtil.Lerp(settings.CarvingTargetMovementSpeed, settings.CarvingMovementSpeed,
             DistanceFromTarget(targetPosition) / settings.CarvingTargetDistance);
-        var candidate = Move(delta, MathUtil.Lerp(gain, settings.MovementSpeed, (now - lastInteractionTime - IdleDelay) / settings.MovementRecoveryTime));
+        var precision = PrecisionDrag.GainFactor;
+        var candidate = Move(delta, precision * MathUtil.Lerp(gain, settings.MovementSpeed, (now - lastInteractionTime - IdleDelay) / settings.MovementRecoveryTime));
         // Wax ahead: no recovered speed, so the tool cannot jump into the candle.
-        if (Interact(candidate, true) > 0) candidate = Move(delta, gain);
+        if (Interact(candidate, true) > 0) candidate = Move(delta, precision * gain);
         targetPosition = candidate;
         Transform.Position = Damping.SmoothDamp(Transform.Position, targetPosition, ref currentVelocity, settings.MovementSmoothTime, Time.DeltaTime);
 
@@ -279,6 +294,29 @@ public abstract class Tool : StoredSerializedBehaviour
             OnInteraction.Invoke();
         }
         return true;
+    }
+
+    /// <summary>A stroke begins: the finger went down (or was already down when the tool arrived).</summary>
+    private void BeginStroke()
+    {
+        targetPosition = Transform.Position;
+        currentVelocity = Vector3.Zero;
+        lastTouchPosition = ScreenFraction(SafeAreaInput.MousePosition());
+        moving = true;
+    }
+
+    /// <summary>The stroke ends with the finger's release.</summary>
+    private void EndStroke() => moving = false;
+
+    /// <summary>
+    /// While the tool slides in, a press over the working area is kept, so a drag begun then takes the tool over
+    /// once it has arrived instead of being dropped whole.
+    /// </summary>
+    private void NotePressWhileEntering()
+    {
+        if (enterTween is not { IsFinished: false }) return;
+        if (SafeAreaInput.MouseDown(true)) pressWaiting = true;
+        if (SafeAreaInput.MouseUp(false)) pressWaiting = false;
     }
 
     private void StartWorking()

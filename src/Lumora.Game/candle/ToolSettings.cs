@@ -13,20 +13,26 @@ public sealed class ToolSettings : SettingsAsset<ToolSettings>
     public Vector3 EnterPosition = new(0.15f, 0, -1.7f);
     public Vector3 ExitPosition = new(0.15f, 0, -1.7f);
 
-    /// <summary>Just clear of the full candle, where the tool waits for the finger.</summary>
-    public Vector3 StartPosition = new(0.15f, 0, -0.4f);
+    /// <summary>
+    /// Below the candle, where the tool waits for the finger; the tool keeps it inside its movement box, which puts
+    /// any blade's edge resting on the full candle's surface.
+    /// </summary>
+    public Vector3 StartPosition = new(0.15f, 0, -0.45f);
 
     /// <summary>Seconds of the entry move, and of the exit move.</summary>
     public float EnterAnimationDuration = 0.45f;
 
-    /// <summary>Gain while the tool touches nothing: about one to one with the finger in the carve view.</summary>
-    public float MovementSpeed = 1.8f;
+    /// <summary>Gain while the tool touches nothing: one to one with the finger in the carve view.</summary>
+    public float MovementSpeed = 2.5f;
 
-    /// <summary>Gain while carving far from the target.</summary>
-    public float CarvingMovementSpeed = 1.1f;
+    /// <summary>
+    /// Gain while carving far from the target. The carve view shows about 2.45 world units of height, so a gain of
+    /// 2.5 keeps the tool under the finger.
+    /// </summary>
+    public float CarvingMovementSpeed = 2.5f;
 
-    /// <summary>Gain with the edge on the target profile: fine control where it matters.</summary>
-    public float CarvingTargetMovementSpeed = 0.35f;
+    /// <summary>Gain with the edge on the target profile: about 0.45 of the finger's move, precise without sticking.</summary>
+    public float CarvingTargetMovementSpeed = 1.1f;
 
     /// <summary>Carve-percent distance from the target over which the gain blends between the two carving gains.</summary>
     public float CarvingTargetDistance = 0.15f;

@@ -37,6 +37,8 @@ public static class CraftingSetLayout
         });
         Tool<Blowtorch>(candle, ParticleLooks.Blowtorch, torch =>
         {
+            // The torch has its own feel; without its asset it would run on the chisel's settings.
+            torch.Settings = ResourceFolder.Current.Load<ToolSettings>(Blowtorch.SettingsPath);
             var flame = new SceneObject("Flame");
             flame.Transform.SetParent(torch.Transform, false);
             torch.Path = flame.AddComponent<PathCreator>();

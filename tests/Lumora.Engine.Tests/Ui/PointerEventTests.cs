@@ -48,6 +48,27 @@ public sealed class PointerEventTests : UiScene
         Assert.Equal(new[] { "panel.enter", "panel.down", "panel.up", "panel.click" }, events);
     }
 
+    [Fact]
+    public void ChangesBetweenTwoFrames_KeepTheirOrder_ARepressWaitsForTheNextFrame()
+    {
+        var canvas = MakeCanvas();
+        AddRecorder(canvas.Transform, "left", new Rect(0, 800, 400, 200));
+        AddRecorder(canvas.Transform, "right", new Rect(600, 800, 400, 200));
+        host.Input.PressPointer(new Vector2(100, 900));
+        host.Step();
+        events.Clear();
+
+        // Let go on the left and press on the right before the next frame.
+        host.Input.ReleasePointer(new Vector2(100, 900));
+        host.Input.PressPointer(new Vector2(700, 900));
+        host.Step();
+        Assert.Equal(new[] { "left.up", "left.click" }, events);
+        host.Step();
+
+        Assert.Equal(new[] { "left.up", "left.click", "left.exit", "right.enter", "right.down" }, events);
+        Assert.True(host.Input.PointerHeld);
+    }
+
     [Theory]
     [InlineData(8f, true)]
     [InlineData(30f, false)]

@@ -5,7 +5,8 @@ using Quenlo.Kelvra.UI;
 
 /// <summary>
 /// The crafting screens built by code: a blade strip along the bottom of the carve screen, and the reset (left) and
-/// confirm (right) pills that slide in from the sides once the tool has touched the candle.
+/// confirm (right) pills that slide in from the sides once the tool has touched the candle. Only the buttons take
+/// the pointer: a drag that starts on the strip's empty backing drives the tool.
 /// </summary>
 public static class CarveScreenLayout
 {
@@ -29,7 +30,7 @@ public static class CarveScreenLayout
             Stretch = true,
             Children =
             {
-                new UiNode("ChiselSelector", CosyStyle.PillImage(CosyStyle.Cream), selector)
+                new UiNode("ChiselSelector", CosyStyle.PillImage(CosyStyle.Cream, raycastTarget: false), selector)
                 {
                     Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 60), SizeDelta = new Vector2(980, 260),
                     Children =
