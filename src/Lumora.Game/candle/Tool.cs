@@ -48,7 +48,6 @@ public abstract class Tool : StoredSerializedBehaviour
     [NonSerialized] private Tween? enterTween;
     [NonSerialized] private bool moving;
     [NonSerialized] private bool working;
-    [NonSerialized] private bool pressWaiting;
     [NonSerialized] private float[]? targetGroupCarvePercents;
 
     /// <summary>Raised on every frame in which the sweep touched wax.</summary>
@@ -81,8 +80,7 @@ public abstract class Tool : StoredSerializedBehaviour
 
     protected override void Update()
     {
-        if (!onScene) NotePressWhileEntering();
-        else if (!FollowFinger()) return;
+        if (onScene && !FollowFinger()) return;
         StopWhenIdle();
     }
 
@@ -93,7 +91,6 @@ public abstract class Tool : StoredSerializedBehaviour
     {
         onScene = false;
         moving = false;
-        pressWaiting = false;
         enterTween?.Kill();
         enterTween = null;
         StopWorking();
@@ -121,7 +118,6 @@ public abstract class Tool : StoredSerializedBehaviour
     {
         onScene = false;
         moving = false;
-        pressWaiting = false;
         var settings = ActiveSettings;
         Transform.Position = settings.EnterPosition;
         enterTween?.Kill();
@@ -131,8 +127,8 @@ public abstract class Tool : StoredSerializedBehaviour
         // A newer entry, an exit or a restart took over from this one.
         if (!tween.IsComplete() || enterTween != tween) yield break;
         onScene = true;
-        if (pressWaiting && World.Current.Input.PointerHeld) BeginStroke();
-        pressWaiting = false;
+        // A finger put down over the working area while the tool slid in takes it over now, not with its next press.
+        if (SafeAreaInput.MouseHeld(true)) BeginStroke();
     }
 
     /// <summary>Routine: stops taking input at once and slides out.</summary>
@@ -140,7 +136,6 @@ public abstract class Tool : StoredSerializedBehaviour
     {
         onScene = false;
         moving = false;
-        pressWaiting = false;
         enterTween?.Kill();
         var tween = Transform.DOMove(ActiveSettings.ExitPosition, ActiveSettings.EnterAnimationDuration);
         enterTween = tween;
@@ -307,17 +302,6 @@ public abstract class Tool : StoredSerializedBehaviour
 
     /// <summary>The stroke ends with the finger's release.</summary>
     private void EndStroke() => moving = false;
-
-    /// <summary>
-    /// While the tool slides in, a press over the working area is kept, so a drag begun then takes the tool over
-    /// once it has arrived instead of being dropped whole.
-    /// </summary>
-    private void NotePressWhileEntering()
-    {
-        if (enterTween is not { IsFinished: false }) return;
-        if (SafeAreaInput.MouseDown(true)) pressWaiting = true;
-        if (SafeAreaInput.MouseUp(false)) pressWaiting = false;
-    }
 
     private void StartWorking()
     {

@@ -61,11 +61,4 @@ public sealed class CarvingContentTests : IDisposable
         Assert.Equal(4, ResourceFolder.Current.Load<BucketsSelectorSettings>("BucketsSelectorSettings")!.InertiaCalculationFrames);
     }
 
-    [Fact]
-    public void EveryAuthoredBlade_WaitsClearOfTheFullCandle_SoTheEntryCarvesNothing()
-    {
-        var start = ToolSettings.GlobalInstance!.StartPosition;
-        foreach (var (id, edge) in ToolEdges.Chisels)
-            Assert.True(start.Z + edge().CalculateBounds().Max.Z < -CandleGeometry.FullRadius, id);
-    }
 }

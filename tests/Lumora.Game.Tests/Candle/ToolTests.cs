@@ -131,6 +131,45 @@ public sealed class ToolTests : IDisposable
     }
 
     [Fact]
+    public void EveryAuthoredBlade_WaitsInsideItsMovementBox_RestingOnTheFullCandleWithoutCutting()
+    {
+        var candle = f.Candle(Color.Red, Color.Red, Color.Red, Color.Red, Color.Red, Color.Red);
+        var chisel = f.Chisel(candle, ToolEdges.Chisels.Keys.ToArray());
+        chisel.Settings = ToolSettings.GlobalInstance;
+        foreach (var id in ToolEdges.Chisels.Keys)
+        {
+            chisel.SetChiselShape(CraftingFixture.ChiselItem(id));
+            var (bottomLeft, topRight) = chisel.MovementBox;
+            var waiting = chisel.WaitingPosition;
+            Assert.Equal(waiting, Vector3.Clamp(waiting, bottomLeft, topRight));
+            // Resting on the surface: a hair closer to the axis cuts.
+            Assert.Equal(0f, chisel.Interact(waiting, dryRun: true));
+            Assert.True(chisel.Interact(waiting + new Vector3(0, 0, 0.01f), dryRun: true) > 0, id);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, PrecisionDrag.ShiftGainFactor)]
+    public void ADragPressedWhileTheToolSlidesIn_TakesItOverOnceArrived_ShiftMakingItFiner(bool shift, float gain)
+    {
+        var chisel = f.Chisel(null, "chisel_flat");
+        chisel.SetChiselShape(CraftingFixture.ChiselItem("chisel_flat"));
+        f.Host.Step(3);
+        Assert.False(chisel.OnScene);
+        f.Press(CraftingFixture.At(0.5f, 0.3f));
+        if (shift) f.Host.Input.PressKey(Key.Shift);
+        Assert.True(f.Host.StepUntil(() => chisel.OnScene, 60));
+        var arrived = chisel.Transform.Position;
+
+        f.MoveTo(CraftingFixture.At(0.6f, 0.3f), frames: 20);
+
+        Assert.True(chisel.IsMoving);
+        // A tenth of the width along the candle, at the carving gain of 1 in world units per screen height.
+        Assert.Equal(0.1f * gain * CraftingFixture.Screen.X / CraftingFixture.Screen.Y, chisel.Transform.Position.X - arrived.X, 3);
+    }
+
+    [Fact]
     public void APressOverTheUi_StartsNoDrag()
     {
         var chisel = ChiselOnScene(null, new Vector3(0, 0, -0.3f));
@@ -202,7 +241,6 @@ public sealed class ToolTests : IDisposable
     {
         var chisel = f.Chisel(null, "chisel_flat", "chisel_round", "chisel_pointed");
         var enter = chisel.Settings!.EnterPosition;
-        var start = chisel.Settings.StartPosition;
 
         chisel.SetChiselShape(CraftingFixture.ChiselItem("chisel_flat"));
         Assert.Equal(enter, chisel.Transform.Position);
@@ -218,6 +256,7 @@ public sealed class ToolTests : IDisposable
         f.Host.Step(11);
         Assert.False(chisel.OnScene);
         Assert.True(f.Host.StepUntil(() => chisel.OnScene, 3));
+        var start = chisel.WaitingPosition;
         Assert.Equal(start, chisel.Transform.Position);
         Assert.Equal(["chisel_flat", "chisel_round"], f.AnalyticsEvents(Chisel.ChiselShapeEvent).Select(e => e[Chisel.ChiselShapeAttribute]));
         // The work particles sit at the round blade's front, a little below it.

@@ -16,6 +16,8 @@ public sealed class SafeAreaInput : SingletonBehaviour<SafeAreaInput>
     [NonSerialized] private RectTransform? panel;
     [NonSerialized] private (float X, float Y, float Width, float Height) fittedArea;
     [NonSerialized] private Vector2 fittedScreen;
+    [NonSerialized] private bool pressCountedOverUI;
+    [NonSerialized] private bool pressCounted;
 
     /// <summary>The overlay panel that covers exactly the safe area.</summary>
     public RectTransform? SafeAreaPanel => panel;
@@ -39,6 +41,13 @@ public sealed class SafeAreaInput : SingletonBehaviour<SafeAreaInput>
         var input = World.Current.Input;
         return input.PointerReleasedThisFrame && Counts(input, notOverUI);
     }
+
+    /// <summary>
+    /// True while a finger that went down inside the safe area (and, when asked, not over UI) stays down: for a
+    /// piece that starts listening while the finger is already down.
+    /// </summary>
+    public static bool MouseHeld(bool notOverUI) =>
+        World.Current.Input.PointerHeld && Instance is { } tracker && (notOverUI ? tracker.pressCounted : tracker.pressCountedOverUI);
 
     /// <summary>The finger's screen position in pixels, bottom-left origin.</summary>
     public static Vector2 MousePosition() => World.Current.Input.PointerPosition;
@@ -69,6 +78,11 @@ public sealed class SafeAreaInput : SingletonBehaviour<SafeAreaInput>
     {
         var input = World.Current.Input;
         if (input.SafeArea != fittedArea || input.ScreenSize != fittedScreen) FitPanel();
+        if (input.PointerPressedThisFrame)
+        {
+            pressCountedOverUI = Counts(input, false);
+            pressCounted = Counts(input, true);
+        }
     }
 
     private static bool Counts(InputState input, bool notOverUI) =>
