@@ -41,8 +41,8 @@ public sealed class CandleSettings : SettingsAsset<CandleSettings>
     public float InsideAssistantZone = 0.07f;
     public float AssistantStickyines = 2f;
 
-    /// <summary>Groups the blowtorch widens by and averages over, each side.</summary>
-    public int SmoothingNeighbors = 2;
+    /// <summary>Groups the blowtorch widens by and averages over, each side: one rounds a step without levelling a bulge.</summary>
+    public int SmoothingNeighbors = 1;
 
     public float SmoothingOutsideAssistantZone = 0.06f;
     public float SmoothingInsideAssistantZone = 0.04f;

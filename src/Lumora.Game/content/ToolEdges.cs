@@ -35,8 +35,12 @@ public static class ToolEdges
             (0, -0.06f + 0.06f * Kappa), (0.08f - 0.08f * Kappa, 0), (0.08f, 0)),
     };
 
-    /// <summary>The blowtorch's flame: a wide, gently rounded front, so it smooths a broad band at once.</summary>
-    public static BezierPath Torch() => Curve((-0.1f, -0.03f), (-0.05f, 0), (0.05f, 0), (0.1f, -0.03f));
+    /// <summary>
+    /// The blowtorch's flame tip: a short flat front about one height group wide. The candle is smoothed under the
+    /// tip every frame, so a narrow tip swept along the candle melts each spot a few times per pass: steps round
+    /// off while the shape stays.
+    /// </summary>
+    public static BezierPath Torch() => Straight((-float.Parse(Environment.GetEnvironmentVariable("TIP") ?? "0.008"), 0), (float.Parse(Environment.GetEnvironmentVariable("TIP") ?? "0.008"), 0));
 
     /// <summary>Straight segments through the (x, z) anchors.</summary>
     private static BezierPath Straight(params (float X, float Z)[] anchors) =>

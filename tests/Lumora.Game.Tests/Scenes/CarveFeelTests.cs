@@ -130,4 +130,101 @@ public sealed class CarveFeelTests : IDisposable
         Assert.True(torch.IsMoving);
         Assert.True(arrived - torch.Transform.Position.X > 0.1f);
     }
+
+    /// <summary>Carves each height group to at least its percent, with the assistance off, as a steady hand would.</summary>
+    private static void CarveTo(Candle candle, Func<int, float, float> percent)
+    {
+        var targets = candle.TargetGroupCarvePercents;
+        candle.SetTargetGroupCarvePercents(null);
+        var groups = candle.GetGroupPercentages();
+        var size = 1f / groups.Length;
+        for (var g = 0; g < groups.Length; g++)
+        {
+            var from = g * size - 0.5f;
+            candle.Carve(from + size * 0.25f, from + size * 0.75f, percent(g, from + size / 2), false);
+        }
+        candle.UpdateMesh();
+        candle.SetTargetGroupCarvePercents(targets);
+    }
+
+    /// <summary>
+    /// Confirms the carving, then sweeps the torch end to end five times at about a candle's length a second, by
+    /// the pointer, the flame's front held on the wax's surface under it, a tenth of a layer into it.
+    /// </summary>
+    private void FiveTorchSweeps(Candle candle)
+    {
+        game.Press(game.Screens.CarvePhaseControls!.ConfirmButton);
+        game.Enter<SmoothCandlePhase>();
+        var torch = game.Board!.Get<Blowtorch>()!;
+        game.Until(() => torch.OnScene, 5);
+        var gain = torch.Settings!.CarvingMovementSpeed;
+        var front = torch.InteractionPoints.Max(p => p.Z);
+        var groups = candle.GetGroupPercentages();
+        float SurfaceZ(float x) =>
+            -MathUtil.Lerp(CandleGeometry.FullRadius, CandleGeometry.CoreRadius, groups[Math.Clamp((int)((x + 0.5f) * groups.Length), 0, groups.Length - 1)]);
+
+        var finger = new Vector2(270, 250);
+        Host.Input.PressPointer(finger);
+        Host.Step();
+        // Along the candle at a length a second, the flame's front held a little into the wax.
+        const float Reach = CandleGeometry.HalfHeight, Pace = 1.2f / 60, Into = 0.005f;
+        var x = -Reach;
+        for (var sweep = 0; sweep < 5; sweep++)
+        {
+            var direction = sweep % 2 == 0 ? 1 : -1;
+            for (var frame = 0; frame < 600 && MathF.Abs(x - direction * Reach) > 1e-4f; frame++)
+            {
+                if (MathF.Abs(torch.TargetPosition.X - x) < 0.03f) x = Math.Clamp(x + direction * Pace, -Reach, Reach);
+                var goal = new Vector3(x, 0, SurfaceZ(torch.Transform.Position.X) + Into - front);
+                var error = goal - torch.TargetPosition;
+                finger += new Vector2(error.X, error.Z) * Phone.Y / gain;
+                Host.Input.MovePointer(finger);
+                Host.Step();
+            }
+        }
+        Host.Input.ReleasePointer(finger);
+        Host.Step();
+    }
+
+    [Fact]
+    public void FiveTorchSweeps_KeepACarefulCarvingsScore()
+    {
+        ToCarving();
+        var candle = game.Board!.Get<Candle>()!;
+        var target = game.Board!.Get<LevelRuntimeData>()!.Shape!;
+        CarveTo(candle, (g, _) => target[g]);
+        var carve = (CarveCandlePhase)game.Phase!;
+        var careful = carve.MatchCandle();
+        Assert.True(careful >= 0.95f, $"the careful carving scores only {careful}");
+
+        FiveTorchSweeps(candle);
+
+        Assert.InRange(carve.MatchCandle(), 0.9f, 1f);
+    }
+
+    [Fact]
+    public void FiveTorchSweeps_LowerABulgeBetweenTwoCutsByAThirdOfALayerAtMost()
+    {
+        ToCarving();
+        var candle = game.Board!.Get<Candle>()!;
+        // A rough carving, far from any target: no assistance pulls it either way.
+        game.Board!.Get<LevelRuntimeData>()!.Shape = null;
+        candle.SetTargetGroupCarvePercents(null);
+        var layer = 1f / candle.Settings!.TotalSegments;
+        var groups = candle.GetGroupPercentages();
+        var cut = MathUtil.Lerp(groups[0], 1, 0.75f);
+        Assert.True(cut - layer > groups[0], "the order has too few layers for a bulge");
+        // About as wide as the flat blade.
+        const float HalfBulge = 0.08f;
+        CarveTo(candle, (_, x) => MathF.Abs(x) < HalfBulge ? cut - layer : MathF.Abs(x) < 0.3f ? cut : 0);
+        var bulge = Enumerable.Range(0, groups.Length).Where(g => MathF.Abs((g + 0.5f) / groups.Length - 0.5f) < HalfBulge).ToArray();
+        float BulgeTop() => bulge.Min(g => groups[g]);
+        var before = BulgeTop();
+
+        FiveTorchSweeps(candle);
+
+        Assert.InRange(BulgeTop() - before, 0f, layer / 3);
+        // Its steps were rounded off: the bulge's rims melted towards the cuts.
+        Assert.True(groups[bulge[0]] > cut - layer + layer / 10 && groups[bulge[^1]] > cut - layer + layer / 10);
+    }
 }
