@@ -19,8 +19,9 @@ public sealed class AutoplayBot : Behaviour
     private const float MaxToolSeconds = 25f;
     // A person gives up waiting for a button after a while and looks again.
     private const float MaxButtonWaitSeconds = 20f;
-    // Under-steering the finger: the tool moves at most this gain, so the bot closes in instead of overshooting.
-    private const float AssumedToolGain = 1.8f;
+    // Under-steering the finger: the tools move at most this gain (their carving gain far from the target), so
+    // the bot closes in instead of overshooting.
+    private const float AssumedToolGain = 2.5f;
     // In carve percent: the hand is steadier on some orders than on others, so scores vary. The shakiest hand
     // stays within what the carving assistance forgives past the target; beyond it a slip cuts too deep to mend.
     private const float SteadiestJitter = 0.03f;
