@@ -69,8 +69,8 @@ public sealed class PointerFeedTests : IDisposable
     [Fact]
     public void A_press_and_release_read_between_two_frames_still_click_the_button()
     {
-        var button = new Button();
         var clicks = 0;
+        var button = new Button();
         button.OnClick.AddListener(() => clicks++);
         new UiNode("Canvas", new Canvas(), new CanvasScaler())
         {
@@ -84,7 +84,23 @@ public sealed class PointerFeedTests : IDisposable
         feed.Sample(onPicture, buttonDown: false);
         feed.FeedSamples(Input, letterbox);
         host.Step();
-
         Assert.Equal(1, clicks);
+
+        // Quicker still, inside one read: only the system's counts show it; one of them may come a frame late.
+        feed.Sample(onPicture, buttonDown: false);
+        feed.FeedSamples(Input, letterbox, presses: 1, releases: 0);
+        host.Step();
+        feed.Sample(onPicture, buttonDown: false);
+        feed.FeedSamples(Input, letterbox, presses: 0, releases: 1);
+        host.Step();
+        Assert.Equal(2, clicks);
+
+        // A click the samples saw is not counted twice.
+        feed.Sample(onPicture, buttonDown: true);
+        feed.Sample(onPicture, buttonDown: false);
+        feed.FeedSamples(Input, letterbox, presses: 1, releases: 1);
+        host.Step();
+        host.Step();
+        Assert.Equal(3, clicks);
     }
 }

@@ -96,6 +96,13 @@ public sealed class DesktopSession : IDisposable
             return;
         }
 
+        // Presenting is long on a software renderer: the events that came during this frame's work are read now,
+        // so a quick click does not fall whole into one read.
+        if (!autoplay)
+        {
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
         Raylib.BeginDrawing();
         world.MakeCurrent();
         screen.Render(presenter, world);

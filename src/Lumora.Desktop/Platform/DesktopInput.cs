@@ -5,7 +5,8 @@ namespace Lumora.Desktop;
 
 /// <summary>
 /// Copies the window's mouse and the game's few keys into a world's input: the mouse as read after every poll of
-/// the window's events since the last frame, the keys once a frame.
+/// the window's events since the last frame (with the quick clicks the X server counted in between), the keys
+/// once a frame.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -36,6 +37,7 @@ public sealed class DesktopInput
     ];
 
     private readonly PointerFeed pointer = new();
+    private readonly X11ButtonWatch? buttons = X11ButtonWatch.TryStart();
 
     /// <summary>Reads the mouse as the window's events last left it; called after every poll of them.</summary>
     public void Sample() => pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
@@ -43,7 +45,14 @@ public sealed class DesktopInput
     public void Feed(InputState input, Letterbox letterbox)
     {
         Sample();
-        pointer.FeedSamples(input, letterbox);
+        var (presses, releases) = buttons?.Take() ?? (0, 0);
+        // The system counts clicks anywhere on the screen; only those over the window are the game's.
+        if (!Raylib.IsCursorOnScreen())
+        {
+            (presses, releases) = (0, 0);
+            pointer.ForgetCounts();
+        }
+        pointer.FeedSamples(input, letterbox, presses, releases);
         foreach (var (key, raylibKeys) in keys)
         {
             if (Array.Exists(raylibKeys, k => Raylib.IsKeyDown(k))) input.PressKey(key);
