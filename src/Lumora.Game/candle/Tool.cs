@@ -203,7 +203,7 @@ public abstract class Tool : StoredSerializedBehaviour
     /// </summary>
     public Vector3 Move(Vector2 delta, float speed)
     {
-        var screen = World.Current.Input.ScreenSize;
+        var screen = DragFrame();
         var aspect = screen.Y > 0 ? screen.X / screen.Y : 1;
         var offset = new Vector3(delta.X * speed * aspect, 0, delta.Y * speed);
         return Vector3.Clamp(targetPosition + offset, bottomLeftPoint, topRightPoint);
@@ -347,7 +347,19 @@ public abstract class Tool : StoredSerializedBehaviour
 
     private static Vector2 ScreenFraction(Vector2 pixels)
     {
-        var screen = World.Current.Input.ScreenSize;
+        var screen = DragFrame();
         return screen.X > 0 && screen.Y > 0 ? pixels / screen : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The screen that drags are measured against: the screen itself, but on a screen narrower than the main
+    /// camera keeps its breadth for, the height the view would have at that breadth. The view then shows more
+    /// above and below, not more of the candle, so the tool still keeps up with the finger.
+    /// </summary>
+    private static Vector2 DragFrame()
+    {
+        var screen = World.Current.Input.ScreenSize;
+        var fit = Camera.Main?.FitWidthAspect ?? 0;
+        return fit > 0 && screen.Y > 0 && screen.X / screen.Y < fit ? new Vector2(screen.X, screen.X / fit) : screen;
     }
 }

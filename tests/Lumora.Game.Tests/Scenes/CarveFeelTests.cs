@@ -18,9 +18,9 @@ public sealed class CarveFeelTests : IDisposable
 
     private HeadlessHost Host => game.Host;
 
-    private Chisel ToCarving()
+    private Chisel ToCarving(Vector2? screen = null)
     {
-        Host.Input.SetScreen(Phone);
+        Host.Input.SetScreen(screen ?? Phone);
         game.Press(game.Screens.HomeScreen!.TapToStartButton);
         game.Dip(game.Board!.Get<LevelRuntimeData>()!.ShapeLayers);
         game.Enter<CarveCandlePhase>();
@@ -70,12 +70,15 @@ public sealed class CarveFeelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, false, 0.9f, 1.1f)]
-    [InlineData(true, false, 0.4f, 0.6f)]
-    [InlineData(false, true, 0.22f, 0.28f)]
-    public void TheChisel_FollowsThePointer_AwayFromTheWax_AndSlowerOnTheTarget(bool onTarget, bool shift, float least, float most)
+    [InlineData(false, false, 960, 0.9f, 1.1f)]
+    [InlineData(true, false, 960, 0.4f, 0.6f)]
+    [InlineData(false, true, 960, 0.22f, 0.28f)]
+    // A 1080 × 2340 phone: the view keeps the candle's breadth and shows more above and below.
+    [InlineData(false, false, 1170, 0.9f, 1.1f)]
+    [InlineData(true, false, 1170, 0.4f, 0.6f)]
+    public void TheChisel_FollowsThePointer_AwayFromTheWax_AndSlowerOnTheTarget(bool onTarget, bool shift, int screenHeight, float least, float most)
     {
-        var chisel = ToCarving();
+        var chisel = ToCarving(new Vector2(Phone.X, screenHeight));
         // Waiting on the full candle's surface over an uncarved target: its edge lies on the target profile.
         if (onTarget) chisel.SetTargetGroupCarvePercents(new float[64]);
         if (shift) Host.Input.PressKey(Key.Shift);
