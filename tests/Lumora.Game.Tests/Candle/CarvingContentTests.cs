@@ -60,5 +60,4 @@ public sealed class CarvingContentTests : IDisposable
         Assert.Equal(1, new BucketsSelectorSettings().InertiaCalculationFrames);
         Assert.Equal(4, ResourceFolder.Current.Load<BucketsSelectorSettings>("BucketsSelectorSettings")!.InertiaCalculationFrames);
     }
-
 }
