@@ -41,7 +41,8 @@ public sealed class LiveScoreSceneTests : IDisposable
         game.Enter<SmoothCandlePhase>();
         game.ToolOnScene<Blowtorch>();
         var paid = TallyScreen.WholePercent(game.Board!.Get<LevelRuntimeData>()!.ShapeMatch);
-        game.Stroke(new Vector2(-200, 600));
+        // Over the groove's right rim: the torch's narrow tip melts steps, not flat wax.
+        game.Stroke(new Vector2(200, 600));
         game.Host.StepSeconds(0.2f);
         Assert.Equal(paid, MeterOn(game.Screens.SmoothScreen!).ShownPercent);
 
