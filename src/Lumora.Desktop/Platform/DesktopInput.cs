@@ -37,7 +37,10 @@ public sealed class DesktopInput
     ];
 
     private readonly PointerFeed pointer = new();
-    private readonly X11ButtonWatch? buttons = X11ButtonWatch.TryStart();
+    private readonly X11ButtonWatch? buttons = X11ButtonWatch.Shared;
+
+    // Clicks counted before this window's input began are not its own.
+    public DesktopInput() => buttons?.Take();
 
     /// <summary>Reads the mouse as the window's events last left it; called after every poll of them.</summary>
     public void Sample() => pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));

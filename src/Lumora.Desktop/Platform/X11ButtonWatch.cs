@@ -6,7 +6,7 @@ namespace Lumora.Desktop;
 /// Counts presses and releases of the left mouse button as the X server sees them, on a connection and thread of
 /// its own. The window reads its events once a frame and keeps only the button's last state, so a press and
 /// release that come between two reads (a quick click) would leave no trace; these counts let the pointer feed
-/// put such a click back. Only on X11 with the XInput 2 extension; elsewhere <see cref="TryStart"/> gives null.
+/// put such a click back. Only on X11 with the XInput 2.2 extension; elsewhere <see cref="Shared"/> is null.
 /// </summary>
 public sealed class X11ButtonWatch
 {
@@ -32,8 +32,15 @@ public sealed class X11ButtonWatch
         this.opcode = opcode;
     }
 
-    /// <summary>Starts watching, or null when there is no X display or no XInput 2.</summary>
-    public static X11ButtonWatch? TryStart()
+    private static readonly Lazy<X11ButtonWatch?> shared = new(Start);
+
+    /// <summary>
+    /// The process's one watch (a window's inputs come and go, the connection and its thread stay), or null when
+    /// there is no X display or no XInput 2.2.
+    /// </summary>
+    public static X11ButtonWatch? Shared => shared.Value;
+
+    private static X11ButtonWatch? Start()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
