@@ -24,9 +24,13 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(paced ? 60 : 0);
-        Raylib.SetWindowMinSize(width / 4, height / 4);
+        var (minWidth, minHeight) = MinSize(width, height);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
         return new GameWindow();
     }
+
+    /// <summary>The smallest the window may be made, for a window opened at the given size.</summary>
+    public static (int Width, int Height) MinSize(int width, int height) => (width / 4, height / 4);
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
