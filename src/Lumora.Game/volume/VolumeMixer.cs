@@ -1,12 +1,11 @@
 using Lumora.Engine;
 using Lumora.Engine.Audio;
 using Quenlo.Norvo.Audio;
-using Quenlo.Norvo.Startup;
 
 /// <summary>
 /// The player's two volumes as two audio groups: all music (the music player's output) and all effects (the sound
-/// table's effect output and the channel pool). The outputs join their group once when they are made, and the
-/// stored volumes hold from the first sound on.
+/// table's effect output and the channel pool). The outputs join their groups when the game scene's sound table is
+/// made, and the stored volumes hold from then on, before the first sound.
 /// </summary>
 public static class VolumeMixer
 {
@@ -22,17 +21,14 @@ public static class VolumeMixer
         Effects.Volume = settings.EffectsVolume;
     }
 
-    /// <summary>Puts a sound table's outputs in their groups.</summary>
-    public static void Join(SoundManager table)
+    /// <summary>
+    /// Puts every output in its group as the game scene's sound table is made: the table's own, the music player's
+    /// and the channel pool's (those two live from before the first scene, but nothing plays on them before this).
+    /// </summary>
+    public static void JoinOutputs(SoundManager table)
     {
         if (table.effectAS.OrNull() is { } effects) effects.Group = Effects;
-        if (table.bgAS.OrNull() is { } music) music.Group = Music;
-    }
-
-    // After the music player and the channel pool are made (their own start-up hooks come first).
-    [BeforeFirstScene(110)]
-    private static void JoinTheLastingOutputs()
-    {
+        if (table.bgAS.OrNull() is { } tableMusic) tableMusic.Group = Music;
         if (MusicManager.Instance?.AudioSource.OrNull() is { } music) music.Group = Music;
         if (SFXManager.Instance is { } pool)
             foreach (var channel in pool.SoundChannels) channel.Group = Effects;
