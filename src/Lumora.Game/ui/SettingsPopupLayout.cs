@@ -28,7 +28,7 @@ public static class SettingsPopupLayout
     private static readonly Vector2 CardSize = new(860, 1560);
     private const float RowStep = 145;
     private const float FirstRowY = 520;
-    private static readonly Vector2 SliderPosition = new(-20, 0);
+    private static readonly Vector2 SliderPosition = new(-45, 0);
 
     public static PopupSetting Build(Transform? parent = null)
     {
@@ -88,14 +88,15 @@ public static class SettingsPopupLayout
     /// </summary>
     private static UiNode SwitchRow(string name, string text, float y, Button button, ToggleButton toggle, UiNode? slider = null, params Component[] more)
     {
+        // Every name starts at the row's left edge; a slider takes the room a long name would have.
+        var labelWidth = slider == null ? 440f : 190f;
+        var label = new Text { Alignment = TextAnchor.MiddleLeft };
         var row = new UiNode(name)
         {
             AnchoredPosition = new Vector2(0, y), SizeDelta = new Vector2(760, 130),
             Children =
             {
-                slider == null
-                    ? CosyStyle.Label("Label", text, 64, CosyStyle.Cocoa, new Vector2(-190, 0), new Vector2(360, 120))
-                    : CosyStyle.Label("Label", text, 64, CosyStyle.Cocoa, new Vector2(-275, 0), new Vector2(190, 120)),
+                CosyStyle.Label("Label", text, 64, CosyStyle.Cocoa, new Vector2(-370 + labelWidth / 2, 0), new Vector2(labelWidth, 120), label),
                 new UiNode("Switch", [new Image { Sprite = CosyStyle.SwitchOff }, button, toggle, .. more])
                 {
                     AnchoredPosition = new Vector2(230, 0), SizeDelta = new Vector2(192, 96),

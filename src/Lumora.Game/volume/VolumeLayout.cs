@@ -5,8 +5,8 @@ using Lumora.Engine.Ui;
 /// <summary>The music and effects volume sliders of the settings popup: a pill track filled up to a round knob.</summary>
 public static class VolumeLayout
 {
-    public static readonly Vector2 Size = new(250, 100);
-    private const float TrackHeight = 30;
+    public static readonly Vector2 Size = new(220, 100);
+    private const float TrackHeight = 40;
 
     public static UiNode MusicSlider(Vector2 position) =>
         Slider("MusicVolume", position, new VolumeSlider { Read = static s => s.MusicVolume, Write = static (s, v) => s.MusicVolume = v });

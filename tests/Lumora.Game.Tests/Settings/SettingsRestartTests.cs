@@ -123,6 +123,7 @@ public sealed class SettingsRestartTests : IDisposable
         using var game = Run(PlayersWindow());
         var window = GameWindows.Current;
         var input = game.Host.Input;
+        var fullScreenSwitch = Row<PlayerSettingSwitch>(OpenPopup(game), "FullScreen");
 
         input.PressKey(Key.F11);
         game.Host.Step();
@@ -130,6 +131,7 @@ public sealed class SettingsRestartTests : IDisposable
         game.Host.Step();
         Assert.True(window.IsFullScreen);
         Assert.True(PlayerSettingsStore.Current.FullScreen);
+        Assert.Same(CosyStyle.SwitchOn, fullScreenSwitch.Toggle!.GetComponent<Image>()!.Sprite);
 
         input.PressKey(Key.Enter);
         game.Host.Step();
