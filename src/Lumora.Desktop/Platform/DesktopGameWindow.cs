@@ -5,7 +5,7 @@ namespace Lumora.Desktop;
 
 /// <summary>
 /// The open window as the game sees it: borderless full screen over the monitor it is on, and its place on the
-/// desktop. While full screen it answers with the place it had before, which is where it goes back to.
+/// desktop. While full screen (or minimised) it answers with the place it had before, which is where it goes back to.
 /// </summary>
 public sealed class DesktopGameWindow(bool remembersPlacement, int minWidth, int minHeight) : IGameWindow
 {
@@ -15,7 +15,8 @@ public sealed class DesktopGameWindow(bool remembersPlacement, int minWidth, int
 
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    public WindowPlacement Placement => IsFullScreen ? windowed : windowed = Live();
+    // Minimised, some systems report a place far off every screen; the last real one stands until it comes back.
+    public WindowPlacement Placement => IsFullScreen || Raylib.IsWindowMinimized() ? windowed : windowed = Live();
 
     public void SetFullScreen(bool on)
     {
