@@ -153,24 +153,26 @@ public sealed class SettingsRestartTests : IDisposable
     [Fact]
     public void AWindowFixedByTheCommandLine_IsNeitherMovedNorRemembered()
     {
-        PreferenceStoreSeed();
+        var left = new WindowPlacement(400, 400, 500, 500);
+        SeedAnEarlierRun(left);
         var fixedWindow = new HeadlessWindow { RemembersPlacement = false };
         var opened = fixedWindow.Placement;
         using var game = Run(fixedWindow);
+        Assert.Equal(opened, fixedWindow.Placement);
+        Assert.False(fixedWindow.IsFullScreen);
 
         fixedWindow.Placement = new WindowPlacement(5, 5, 800, 800);
         game.Host.StepSeconds(1);
 
-        Assert.False(fixedWindow.IsFullScreen);
-        Assert.Equal(new WindowPlacement(400, 400, 500, 500), PlayerSettingsStore.Current.Window);
-        Assert.NotEqual(new WindowPlacement(400, 400, 500, 500), opened);
+        Assert.Equal(left, PlayerSettingsStore.Current.Window);
     }
 
     // An earlier player's run that left the window full screen at a place of its own.
-    private void PreferenceStoreSeed()
+    private void SeedAnEarlierRun(WindowPlacement left)
     {
         using var store = new PreferenceStore(data);
-        store.SetString(PlayerSettingsStore.PreferenceKey, """{"FormatVersion":2,"FullScreen":true,"Window":{"X":400,"Y":400,"Width":500,"Height":500}}""");
+        store.SetString(PlayerSettingsStore.PreferenceKey,
+            """{"FormatVersion":2,"FullScreen":true,"Window":""" + System.Text.Json.JsonSerializer.Serialize(left) + "}");
         store.Save();
     }
 }
