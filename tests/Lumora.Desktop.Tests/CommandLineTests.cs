@@ -34,6 +34,20 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", true)]
+    [InlineData("--data-dir save", true)]
+    [InlineData("--size 540x960", false)] // even the default size, when asked for, wins over the remembered one
+    [InlineData("--autoplay", false)]
+    [InlineData("--frames 5", false)]
+    [InlineData("--screenshot-dir shots", false)]
+    public void Only_a_players_own_window_is_remembered(string commandLine, bool remembered)
+    {
+        var run = Assert.IsType<CommandLineResult.Run>(CommandLine.Parse(Split(commandLine)));
+
+        Assert.Equal(remembered, run.Launch.RemembersWindow);
+    }
+
+    [Theory]
     [InlineData("--seed 42", 42)]
     [InlineData("--seed -7", -7)]
     [InlineData("--seed=2147483647", int.MaxValue)]

@@ -1,4 +1,5 @@
 using Lumora.Engine;
+using Lumora.Engine.Windowing;
 
 namespace Lumora.Desktop;
 
@@ -30,6 +31,8 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopS
         using var session = new DesktopSession(launch);
         using var world = new World(worldOptions with { Headless = false });
         session.Attach(world);
+        var (minWidth, minHeight) = GameWindow.MinSize(launch.WindowSize.Width, launch.WindowSize.Height);
+        world.SetService<IGameWindow>(new DesktopGameWindow(launch.RemembersWindow, minWidth, minHeight));
         using var run = new GameRun(world, launch, stop);
         run.Start(game);
         while (!window.CloseRequested && !run.ShouldStop) session.Frame(window, run);

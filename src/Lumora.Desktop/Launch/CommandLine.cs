@@ -26,7 +26,7 @@ public static class CommandLine
         Flag("--autoplay", "let the game play itself",
             d => d.Launch = d.Launch with { Autoplay = true }),
         Valued("--size", "WxH", $"open the window W × H points large (default {DesktopHost.WindowWidth}x{DesktopHost.WindowHeight})", ParseSize,
-            (d, size) => d.Launch = d.Launch with { WindowSize = size }),
+            (d, size) => d.Launch = d.Launch with { WindowSize = size, WindowSizeGiven = true }),
         Valued("--levels", "N", "stop after N levels", ParseCount,
             (d, n) => d.Launch = d.Launch with { Levels = n }),
         Valued("--seed", "S", "seed of the game's random numbers (a whole number)", ParseSeed,

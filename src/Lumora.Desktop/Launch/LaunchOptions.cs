@@ -9,6 +9,12 @@ public sealed record LaunchOptions
     /// <summary>The window's size in window points when it opens.</summary>
     public (int Width, int Height) WindowSize { get; init; } = (DesktopHost.WindowWidth, DesktopHost.WindowHeight);
 
+    /// <summary>The size came from the command line, so it wins over the one the player left.</summary>
+    public bool WindowSizeGiven { get; init; }
+
+    /// <summary>The window is the player's: its size, place and full screen are kept between runs.</summary>
+    public bool RemembersWindow => !WindowSizeGiven && !Autoplay && Frames == null && ScreenshotDirectory == null;
+
     /// <summary>The game plays itself.</summary>
     public bool Autoplay { get; init; }
 

@@ -10,7 +10,7 @@ namespace Lumora.Desktop;
 /// </summary>
 public sealed class DesktopInput
 {
-    // Keys with two places on a keyboard (Shift, Control, Enter, digits) count as one.
+    // Keys with two places on a keyboard (Shift, Control, Alt, Enter, digits) count as one.
     private static readonly (Key Key, KeyboardKey[] Raylib)[] keys =
     [
         (Key.Escape, [KeyboardKey.Escape]),
@@ -34,6 +34,8 @@ public sealed class DesktopInput
         (Key.Digit7, [KeyboardKey.Seven, KeyboardKey.Kp7]),
         (Key.Digit8, [KeyboardKey.Eight, KeyboardKey.Kp8]),
         (Key.Digit9, [KeyboardKey.Nine, KeyboardKey.Kp9]),
+        (Key.Alt, [KeyboardKey.LeftAlt, KeyboardKey.RightAlt]),
+        (Key.F11, [KeyboardKey.F11]),
     ];
 
     private readonly PointerFeed pointer = new();

@@ -31,7 +31,8 @@ public sealed class GameWindow : IDisposable
         // The window paces itself (WaitForNextFrame): Raylib's own wait, or a vsync'd swap, would read the events
         // only once a frame and lose a press and release that both come in between.
         Raylib.SetTargetFPS(0);
-        Raylib.SetWindowMinSize(width / 4, height / 4);
+        var (minWidth, minHeight) = MinSize(width, height);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
         return new GameWindow(paced) { nextFrame = Raylib.GetTime() + FrameInterval };
     }
 
@@ -52,6 +53,9 @@ public sealed class GameWindow : IDisposable
         // A frame that ran long starts the count afresh rather than rushing the frames after it.
         nextFrame = now - nextFrame > FrameInterval ? now + FrameInterval : nextFrame + FrameInterval;
     }
+
+    /// <summary>The smallest the window may be made, for a window opened at the given size.</summary>
+    public static (int Width, int Height) MinSize(int width, int height) => (width / 4, height / 4);
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 

@@ -14,6 +14,8 @@ public sealed class AudioSource : Behaviour
     private float pitch = 1f;
     private bool loop;
     private bool mute;
+    // A copy starts outside every group: a group knows its members, and copying skips that.
+    [NonSerialized] private AudioGroup? group;
     [NonSerialized] private IAudioVoice? voice;
     [NonSerialized] private readonly List<(IAudioVoice Voice, float Scale)> oneShots = new();
     [NonSerialized] private bool paused;
@@ -50,6 +52,20 @@ public sealed class AudioSource : Behaviour
     public bool Mute { get => mute; set { mute = value; ApplyVolume(); } }
 
     public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>The shared volume this source plays under (none: only its own volume counts).</summary>
+    public AudioGroup? Group
+    {
+        get => group;
+        set
+        {
+            if (value == group) return;
+            group?.Leave(this);
+            group = value;
+            group?.Join(this);
+            ApplyVolume();
+        }
+    }
 
     /// <summary>Kept for content; every sound plays flat (2D).</summary>
     public float SpatialBlend { get; set; }
@@ -130,6 +146,10 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
+    protected override void OnDestroy() => group?.Leave(this);
+
+    internal void GroupVolumeChanged() => ApplyVolume();
+
     private bool CanPlay()
     {
         if (IsActiveAndEnabled && !IsDestroyed) return true;
@@ -143,7 +163,7 @@ public sealed class AudioSource : Behaviour
         voice = null;
     }
 
-    private float EffectiveVolume(float scale) => mute ? 0f : volume * scale;
+    private float EffectiveVolume(float scale) => mute ? 0f : volume * scale * (group?.Volume ?? 1f);
 
     private void ApplyVolume()
     {

@@ -2,11 +2,12 @@ using System.Numerics;
 
 namespace Lumora.Engine;
 
-/// <summary>The keys a game can read. <see cref="Control"/> and <see cref="Shift"/> stand for either side's key.</summary>
+/// <summary>The keys a game can read. <see cref="Control"/>, <see cref="Shift"/> and <see cref="Alt"/> stand for either side's key.</summary>
 public enum Key
 {
     Escape, Space, M, Control, Shift, Z, Y, Enter, R, Tab, Left, Right,
     Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Alt, F11,
 }
 
 /// <summary>

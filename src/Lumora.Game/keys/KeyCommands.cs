@@ -4,14 +4,15 @@ using Quenlo.Kelvra.UI;
 
 /// <summary>
 /// Carries out the key map's actions in the game scene through the same calls as the buttons and taps they stand
-/// for, and only where a tap could do the same now. Chords with Control are left to the keys that want them (undo).
+/// for, and only where a tap could do the same now. Chords with Control or Alt are left to the keys that want them
+/// (undo, full screen).
 /// </summary>
 public sealed class KeyCommands : Behaviour
 {
     protected override void Update()
     {
         var input = World.Current.Input;
-        if (input.GetKey(Key.Control)) return;
+        if (input.GetKey(Key.Control) || input.GetKey(Key.Alt)) return;
         foreach (var binding in KeyMap.Bindings)
             if (input.GetKeyDown(binding.Key)) Run(binding.Action, binding.Argument);
     }

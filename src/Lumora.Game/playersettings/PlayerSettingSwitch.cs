@@ -3,8 +3,9 @@ using Lumora.Engine.Ui;
 using Quenlo.Norvo.UI;
 
 /// <summary>
-/// An on/off switch for one member of the <see cref="PlayerSettings"/>: it shows the stored state each time its popup
-/// opens, and a click flips the member and stores the record at once.
+/// An on/off switch for one member of the <see cref="PlayerSettings"/>: it shows the stored state while its popup is
+/// open (a key may change it meanwhile, as F11 does full screen), and a click flips the member and stores the record
+/// at once.
 /// </summary>
 public sealed class PlayerSettingSwitch : Behaviour
 {
@@ -15,7 +16,14 @@ public sealed class PlayerSettingSwitch : Behaviour
 
     protected override void Awake() => Button?.OnClick.AddListener(Flip);
 
-    protected override void OnEnable() => Toggle?.SetState(IsOn);
+    [NonSerialized] private bool shown;
+
+    protected override void OnEnable() => Show(IsOn);
+
+    protected override void Update()
+    {
+        if (IsOn != shown) Show(IsOn);
+    }
 
     public bool IsOn => Read?.Invoke(PlayerSettingsStore.Current) ?? false;
 
@@ -25,7 +33,13 @@ public sealed class PlayerSettingSwitch : Behaviour
         var on = !IsOn;
         Write(PlayerSettingsStore.Current, on);
         PlayerSettingsStore.Save();
-        Toggle?.SetState(on);
+        Show(IsOn);
         SoundManager.instance?.PlaySound(OtherSound.click_btn, false);
+    }
+
+    private void Show(bool on)
+    {
+        shown = on;
+        Toggle?.SetState(on);
     }
 }

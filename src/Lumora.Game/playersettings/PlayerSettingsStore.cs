@@ -18,14 +18,15 @@ public static class PlayerSettingsStore
 
     public static PlayerSettings Current => State.Settings;
 
-    /// <summary>Writes the record (the current format version, the unknown members kept).</summary>
+    /// <summary>Writes the record (the current format version, the unknown members kept, members without a value left out).</summary>
     public static void Save()
     {
         var state = State;
         state.Settings.FormatVersion = Math.Max(state.Settings.FormatVersion, PlayerSettings.CurrentFormatVersion);
         var record = new JsonObject();
         foreach (var (name, value) in state.Unknown) record[name] = value?.DeepClone();
-        foreach (var member in members) record[member.Name] = JsonSerializer.SerializeToNode(member.GetValue(state.Settings), member.FieldType);
+        foreach (var member in members)
+            if (member.GetValue(state.Settings) is { } value) record[member.Name] = JsonSerializer.SerializeToNode(value, member.FieldType);
         StoredJson.Write(PreferenceKey, record);
     }
 

@@ -4,9 +4,9 @@ using Lumora.Engine.Ui;
 using Quenlo.Norvo.UI;
 
 /// <summary>
-/// The settings popup built by code: music, sound and vibration switches, the live score's switch, the publisher's
-/// service line, the user agreement and privacy links and a close button on a cream card; and the round gear button
-/// that opens it.
+/// The settings popup built by code on a cream card: music and sound switches with their volume sliders, the
+/// vibration, live score, full screen and interstitial-ads switches, the publisher's service line, the user agreement
+/// and privacy links, a close button and the game's version; and the round gear button that opens it.
 /// </summary>
 public static class SettingsPopupLayout
 {
@@ -21,26 +21,42 @@ public static class SettingsPopupLayout
     public const string CloseText = "关闭";
     public const string OpenerName = "Settings";
 
+    public const string FullScreenTextKey = "settings.fullscreen";
+    public const string InterstitialAdsTextKey = "settings.interstitial_ads";
+    public const string VersionTextKey = "settings.version";
+
+    private static readonly Vector2 CardSize = new(860, 1560);
+    private const float RowStep = 145;
+    private const float FirstRowY = 520;
+    private static readonly Vector2 SliderPosition = new(-45, 0);
+
     public static PopupSetting Build(Transform? parent = null)
     {
-        Button music = new(), effect = new(), vibration = new(), scoreMeter = new(), agreement = new(), privacy = new(), close = new();
-        var scoreMeterToggle = Switch();
+        Button music = new(), effect = new(), vibration = new(), scoreMeter = new(), fullScreen = new(), interstitials = new();
+        Button agreement = new(), privacy = new(), close = new();
+        ToggleButton scoreMeterToggle = Switch(), fullScreenToggle = Switch(), interstitialsToggle = Switch();
         var popup = new PopupSetting
         {
             TextConet = new Text { FontSize = 40, Color = CosyStyle.Cocoa, RaycastTarget = false },
             BtnMusic = Switch(), BtnEffect = Switch(), BtnVirb = Switch(),
         };
         var linkSize = new Vector2(340, 110);
-        PopupCardLayout.Build(parent, "PopupSetting", popup, SortingOrder, new Vector2(860, 1250), TitleText,
-            SwitchRow("Music", MusicText, 315, music, popup.BtnMusic),
-            SwitchRow("Effect", EffectText, 165, effect, popup.BtnEffect),
-            SwitchRow("Vibration", VibrationText, 15, vibration, popup.BtnVirb),
-            SwitchRow("ScoreMeter", GameTexts.Get(LiveScoreLayout.SwitchTextKey), -135, scoreMeter, scoreMeterToggle,
+        PopupCardLayout.Build(parent, "PopupSetting", popup, SortingOrder, CardSize, TitleText,
+            SwitchRow("Music", MusicText, Row(0), music, popup.BtnMusic, VolumeLayout.MusicSlider(SliderPosition)),
+            SwitchRow("Effect", EffectText, Row(1), effect, popup.BtnEffect, VolumeLayout.EffectsSlider(SliderPosition)),
+            SwitchRow("Vibration", VibrationText, Row(2), vibration, popup.BtnVirb),
+            SwitchRow("ScoreMeter", GameTexts.Get(LiveScoreLayout.SwitchTextKey), Row(3), scoreMeter, scoreMeterToggle, null,
                 LiveScoreLayout.Switch(scoreMeter, scoreMeterToggle)),
-            new UiNode("Serve", popup.TextConet) { AnchoredPosition = new Vector2(0, -265), SizeDelta = new Vector2(780, 90) },
-            CosyStyle.PillButton("BtnAgreement", AgreementText, agreement, CosyStyle.Peach, PopupCardLayout.Middle, new Vector2(-190, -385), linkSize, 48),
-            CosyStyle.PillButton("BtnPrivacy", PrivacyText, privacy, CosyStyle.Peach, PopupCardLayout.Middle, new Vector2(190, -385), linkSize, 48),
-            CosyStyle.PillButton("BtnClose", CloseText, close, CosyStyle.Rose, PopupCardLayout.Middle, new Vector2(0, -525), new Vector2(320, 120), 52));
+            SwitchRow("FullScreen", GameTexts.Get(FullScreenTextKey), Row(4), fullScreen, fullScreenToggle, null,
+                new PlayerSettingSwitch { Button = fullScreen, Toggle = fullScreenToggle, Read = static _ => FullScreen.IsOn, Write = static (_, on) => FullScreen.Set(on) }),
+            SwitchRow("InterstitialAds", GameTexts.Get(InterstitialAdsTextKey), Row(5), interstitials, interstitialsToggle, null,
+                new PlayerSettingSwitch { Button = interstitials, Toggle = interstitialsToggle, Read = static s => s.InterstitialAds, Write = static (s, on) => s.InterstitialAds = on }),
+            new UiNode("Serve", popup.TextConet) { AnchoredPosition = new Vector2(0, -345), SizeDelta = new Vector2(780, 80) },
+            CosyStyle.PillButton("BtnAgreement", AgreementText, agreement, CosyStyle.Peach, PopupCardLayout.Middle, new Vector2(-190, -455), linkSize, 48),
+            CosyStyle.PillButton("BtnPrivacy", PrivacyText, privacy, CosyStyle.Peach, PopupCardLayout.Middle, new Vector2(190, -455), linkSize, 48),
+            CosyStyle.PillButton("BtnClose", CloseText, close, CosyStyle.Rose, PopupCardLayout.Middle, new Vector2(0, -590), new Vector2(320, 120), 52),
+            CosyStyle.Label("Version", string.Format(GameTexts.Get(VersionTextKey), GameVersion.Text), 36, CosyStyle.Cocoa with { A = 0.7f },
+                new Vector2(0, -700), new Vector2(600, 60)));
         music.OnClick.AddListener(popup.onClickMusic);
         effect.OnClick.AddListener(popup.onClickEffect);
         vibration.OnClick.AddListener(popup.onClickVir);
@@ -49,6 +65,8 @@ public static class SettingsPopupLayout
         close.OnClick.AddListener(popup.CloseView);
         return popup;
     }
+
+    private static float Row(int index) => FirstRowY - index * RowStep;
 
     /// <summary>The gear button at the top right of <paramref name="parent"/> (under the money counter) that opens the popup.</summary>
     public static SettingsButton BuildOpener(Transform parent, View popup)
@@ -64,18 +82,28 @@ public static class SettingsPopupLayout
 
     private static ToggleButton Switch() => new() { OnImage = CosyStyle.SwitchOn, OffImage = CosyStyle.SwitchOff };
 
-    /// <summary>The setting's name on the left, its switch (with <paramref name="more"/> on it) on the right.</summary>
-    private static UiNode SwitchRow(string name, string text, float y, Button button, ToggleButton toggle, params Component[] more) =>
-        new(name)
+    /// <summary>
+    /// The setting's name on the left, its switch (with <paramref name="more"/> on it) on the right, and between them
+    /// the setting's volume slider if it has one.
+    /// </summary>
+    private static UiNode SwitchRow(string name, string text, float y, Button button, ToggleButton toggle, UiNode? slider = null, params Component[] more)
+    {
+        // Every name starts at the row's left edge; a slider takes the room a long name would have.
+        var labelWidth = slider == null ? 440f : 190f;
+        var label = new Text { Alignment = TextAnchor.MiddleLeft };
+        var row = new UiNode(name)
         {
             AnchoredPosition = new Vector2(0, y), SizeDelta = new Vector2(760, 130),
             Children =
             {
-                CosyStyle.Label("Label", text, 64, CosyStyle.Cocoa, new Vector2(-190, 0), new Vector2(360, 120)),
+                CosyStyle.Label("Label", text, 64, CosyStyle.Cocoa, new Vector2(-370 + labelWidth / 2, 0), new Vector2(labelWidth, 120), label),
                 new UiNode("Switch", [new Image { Sprite = CosyStyle.SwitchOff }, button, toggle, .. more])
                 {
                     AnchoredPosition = new Vector2(230, 0), SizeDelta = new Vector2(192, 96),
                 },
             },
         };
+        if (slider != null) row.Children.Add(slider);
+        return row;
+    }
 }

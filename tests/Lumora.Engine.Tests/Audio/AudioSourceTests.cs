@@ -130,6 +130,32 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void GroupVolume_ScalesWhatStartsAndWhatPlays_UntilTheSourceLeavesTheGroup()
+    {
+        var music = new AudioGroup("Music") { Volume = 0.5f };
+        source.Group = music;
+        source.Clip = second;
+        source.Volume = 0.8f;
+        source.Play();
+        source.PlayOneShot(shortClip, 0.5f);
+        Assert.Equal(new[] { 0.4f, 0.2f }, Backend.Played.Select(p => p.Volume));
+
+        music.Volume = 0.25f;
+        Assert.Equal(new[] { 0.2f, 0.1f }, Backend.Voices.Select(v => v.Volume));
+
+        source.Group = null;
+        music.Volume = 0f;
+        Assert.Equal(new[] { 0.8f, 0.4f }, Backend.Voices.Select(v => v.Volume));
+
+        // A destroyed member is forgotten: later changes reach only the living.
+        source.Group = music;
+        EngineObject.DestroyImmediate(source.SceneObject);
+        music.Volume = 1f;
+        music.Volume = float.NaN;
+        Assert.Equal(1f, music.Volume);
+    }
+
+    [Fact]
     public void NewClip_StopsTheOldOne()
     {
         source.Clip = second;

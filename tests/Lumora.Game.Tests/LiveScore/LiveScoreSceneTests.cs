@@ -60,7 +60,7 @@ public sealed class LiveScoreSceneTests : IDisposable
         var home = game.Screens.HomeScreen!;
         game.Host.Tap(home.GetComponentsInChildren<Button>().Single(b => b.Name == SettingsPopupLayout.OpenerName).SceneObject.RectTransform!.ScreenRect.Center);
         var popup = SceneObject.FindFirst<PopupSetting>()!;
-        var row = popup.GetComponentsInChildren<PlayerSettingSwitch>().Single();
+        var row = popup.GetComponentsInChildren<PlayerSettingSwitch>().Single(s => s.Transform.Parent!.SceneObject.Name == "ScoreMeter");
         Assert.Same(CosyStyle.SwitchOn, row.Toggle!.GetComponent<Image>()!.Sprite);
         game.Host.Tap(row.SceneObject.RectTransform!.ScreenRect.Center);
         Assert.Same(CosyStyle.SwitchOff, row.Toggle.GetComponent<Image>()!.Sprite);

@@ -11,13 +11,19 @@ namespace Lumora.Game.Tests.Scenes;
 /// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
-    private readonly string dataDirectory = Directory.CreateTempSubdirectory("lumora-scene-").FullName;
+    private readonly string dataDirectory;
+    private readonly bool ownsData;
 
     /// <summary>The game, with the autoplay bot playing it when asked (it joins before the game's UI, as it must).</summary>
-    public GameSceneFixture(bool withBot = false, int seed = 0)
+    /// <param name="dataDirectory">An earlier run's data folder, for a restart; it is left in place. By default a new one.</param>
+    /// <param name="prepare">Runs on the world before the game starts in it (services a host would install).</param>
+    public GameSceneFixture(bool withBot = false, int seed = 0, string? dataDirectory = null, Action<World>? prepare = null)
     {
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = dataDirectory, Seed = seed });
+        ownsData = dataDirectory == null;
+        this.dataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("lumora-scene-").FullName;
+        Host = new HeadlessHost(new WorldOptions { DataDirectory = this.dataDirectory, Seed = seed });
         Log = Lumora.Engine.Log.Capture();
+        prepare?.Invoke(Host.World);
         if (withBot) Bot = AutoplayBot.Install(Host.World);
         LumoraGame.Install(Host.World);
         Until(() => Host.World.Scenes.ActiveScene.Name == LumoraGame.GameSceneName, 5);
@@ -25,6 +31,7 @@ public sealed class GameSceneFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public string DataDirectory => dataDirectory;
     public AutoplayBot? Bot { get; }
     public LogCapture Log { get; }
     public LumoraLevelController Controller => LumoraLevelController.Instance!;
@@ -129,6 +136,7 @@ public sealed class GameSceneFixture : IDisposable
     {
         Log.Dispose();
         Host.Dispose();
+        if (!ownsData) return;
         try { Directory.Delete(dataDirectory, true); } catch (IOException) { }
     }
 }

@@ -14,6 +14,9 @@ public sealed class LocalAdTests : IDisposable
 
     private readonly List<bool> results = new();
 
+    // These are about how a served ad behaves, full-screen ones included, which a desktop player must ask for.
+    public LocalAdTests() => PlayerSettingsStore.Current.InterstitialAds = true;
+
     public void Dispose() => f.Dispose();
 
     [Fact]

@@ -69,6 +69,7 @@ public static class LumoraSoundLibrary
             .Select(id => new OtherSoundClip { name = id.ToString(), type = id, clip = folder.Load<AudioClip>(PathOf(id)) })
             .ToArray();
         node.SetActive(true);
+        VolumeMixer.JoinOutputs(table);
         return table;
     }
 }

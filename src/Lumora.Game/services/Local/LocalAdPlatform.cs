@@ -6,9 +6,11 @@ namespace Lumora.Publisher.Local;
 /// The ad service without a network. Readiness and the per-level rule come from PublisherConfig's positions;
 /// rewarded and full-screen ads show an <see cref="AdOverlay"/>, one at a time; banners and native slots show
 /// nothing of their own (their slot on the screen is the placeholder). Every result reaches its caller on the frame
-/// thread: at once from the overlay, or at the next frame for an ad that could not be shown.
+/// thread: at once from the overlay, or at the next frame for an ad that could not be shown. Full-screen ads are
+/// served only while <paramref name="fullScreenAllowed"/> says so (the player's own choice on a desktop); until then
+/// their positions are not ready.
 /// </summary>
-public sealed class LocalAdPlatform(PublisherConfig config) : IAdPlatform, IFrameSystem
+public sealed class LocalAdPlatform(PublisherConfig config, Func<bool>? fullScreenAllowed = null) : IAdPlatform, IFrameSystem
 {
     private readonly List<(Action<AdResult> Callback, AdResult Result)> pending = new();
     private readonly HashSet<string> unknownPositions = new();
@@ -19,14 +21,14 @@ public sealed class LocalAdPlatform(PublisherConfig config) : IAdPlatform, IFram
 
     public FrameStage Stage => FrameStage.Update;
 
-    public bool IsReady(string position) => Rule(position).Ready;
+    public bool IsReady(string position) => IsReady(Rule(position));
 
     public bool IsOpenInLevel(string position, int level) => Rule(position).IsOpenInLevel(level);
 
     public void Open(string position, Action<AdResult>? onResult)
     {
         var rule = Rule(position);
-        if (!rule.Ready || (IsOverlay(rule.Kind) && Showing != null))
+        if (!IsReady(rule) || (IsOverlay(rule.Kind) && Showing != null))
         {
             Later(onResult, AdResult.NotReady);
             return;
@@ -60,6 +62,8 @@ public sealed class LocalAdPlatform(PublisherConfig config) : IAdPlatform, IFram
             catch (Exception e) { Log.Exception(e); }
         }
     }
+
+    private bool IsReady(AdPositionRule rule) => rule.Ready && (rule.Kind != AdKind.FullScreen || fullScreenAllowed?.Invoke() != false);
 
     private static bool IsOverlay(AdKind kind) => kind is AdKind.Rewarded or AdKind.FullScreen;
 

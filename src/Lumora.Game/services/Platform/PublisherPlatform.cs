@@ -9,7 +9,7 @@ namespace Lumora.Publisher;
 /// </summary>
 public static class PublisherPlatform
 {
-    public static IAdPlatform Ads => World.Current.Service<IAdPlatform>(w => new LocalAdPlatform(Config));
+    public static IAdPlatform Ads => World.Current.Service<IAdPlatform>(static _ => new LocalAdPlatform(Config, static () => PlayerSettingsStore.Current.InterstitialAds));
 
     public static IStatisticsPlatform Statistics => World.Current.Service<IStatisticsPlatform>(w => new LocalStatistics(AnalyticsLog.For(w)));
 
