@@ -66,6 +66,9 @@ public sealed class CarveView : Behaviour
 
         var view = new SceneObject("Bench").AddComponent<CarveView>();
         view.candle = GameCandle();
+        // The game's lathe and workbench, turned to face this camera, which looks along +z rather than down.
+        var lathe = LatheModel.Build(view.candle);
+        lathe.Bench.Transform.EulerAngles = lathe.Machine.Transform.EulerAngles = new Vector3(-90, 0, 0);
         view.BuildSilhouette();
         view.BuildHud();
         return view;
@@ -83,6 +86,7 @@ public sealed class CarveView : Behaviour
                 glitter.Main.StartSize = 0.03f;
                 glitter.Emission.RateOverTime = 300;
                 glitter.Shape.Radius = 0.4f;
+                SpinSheen.Add(c.GeoTransfrom!, c);
             });
 
         Color[] layers =

@@ -12,11 +12,13 @@ public static class ShaderCatalog
 
     public static readonly ShaderDefinition Lit = new(BuiltinShaders.Default, ShaderStage.Mesh, meshVertex,
         ["lighting.glsl", "lit.frag"], Blending.Opaque,
-        [MaterialParameter.Color("_Color"), MaterialParameter.Texture("_MainTex")]);
+        [MaterialParameter.Color("_Color"), MaterialParameter.Texture("_MainTex"), MaterialParameter.Float(Surfaces.TextureScaleProperty, 1f)]);
 
     public static readonly ShaderDefinition Unlit = new(BuiltinShaders.Unlit, ShaderStage.Mesh, meshVertex,
         ["unlit.frag"], Blending.Opaque,
         [MaterialParameter.Color("_Color"), MaterialParameter.Texture("_MainTex")]);
+
+    public static readonly ShaderDefinition Sheen = Unlit with { Name = LumoraShaders.Sheen, Blending = Blending.Additive };
 
     public static readonly ShaderDefinition CandleSurface = new(LumoraShaders.CandleSurface, ShaderStage.Mesh, meshVertex,
         ["lighting.glsl", "glitter.glsl", "candle.frag"], Blending.Opaque,
@@ -66,7 +68,7 @@ public static class ShaderCatalog
     };
 
     public static IReadOnlyList<ShaderDefinition> All { get; } =
-        [Lit, Unlit, CandleSurface, Bucket, Sprite, SilhouetteOutline, Particle, ParticleAdditive, Ui, CandleShapeUi];
+        [Lit, Unlit, Sheen, CandleSurface, Bucket, Sprite, SilhouetteOutline, Particle, ParticleAdditive, Ui, CandleShapeUi];
 
     /// <summary>What a renderer of a stage draws with when it has no material, or one whose shader is unknown.</summary>
     public static ShaderDefinition FallbackFor(ShaderStage stage) => stage switch

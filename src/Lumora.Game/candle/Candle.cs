@@ -152,6 +152,8 @@ public sealed class Candle : StoredBehaviour
     /// <summary>Routine: back to the upright pose.</summary>
     public IEnumerator<object?> SetVertical() => ChangePose(lying: false);
 
+    public bool IsRotating => isRotating;
+
     /// <summary>Starts or stops spinning; either way the spin angle starts again from zero.</summary>
     public void SetRotation(bool enabled)
     {

@@ -6,8 +6,8 @@ using Lumora.Engine.Resources;
 using Quenlo.Norvo.Startup;
 
 /// <summary>
-/// The chisel icons, drawn from the blades' edges: a steel blade whose front is the edge, on a wooden handle,
-/// edge up. Registered in the resource folder as sprites under "Chisels/&lt;chisel id&gt;".
+/// The chisel icons, drawn from the blades' edges: a steel blade whose honed front is the edge, narrowing into a
+/// brass ferrule on a wooden handle, edge up. Registered in the resource folder as sprites under "Chisels/&lt;chisel id&gt;".
 /// </summary>
 public static class ChiselIcons
 {
@@ -15,12 +15,21 @@ public static class ChiselIcons
     public const int Size = 128;
 
     private const int Samples = 4;
-    // World units of blade across the picture, and where the blade body and handle end below the edge.
+    // World units of blade across the picture; below the edge's deepest point the blade keeps its width for the
+    // shoulder, then narrows to its tang in the brass ferrule, then the wooden handle runs off the picture.
     private const float PictureSpan = 0.26f;
-    private const float BodyDepth = 0.07f;
-    private const float HandleHalfWidth = 0.025f;
+    private const float ShoulderDepth = 0.03f;
+    private const float TaperDepth = 0.05f;
+    private const float FerruleDepth = 0.03f;
+    private const float FerruleHalfWidth = 0.03f;
+    private const float HandleHalfWidth = 0.036f;
+    private const float TangShare = 0.3f;
+    // The honed band along the edge, drawn bright so the edge's shape is the first thing seen.
+    private const float BevelDepth = 0.014f;
 
-    private static readonly Color Steel = new(0.8f, 0.82f, 0.86f);
+    private static readonly Color Bevel = new(0.97f, 0.98f, 1f);
+    private static readonly Color Steel = new(0.62f, 0.66f, 0.73f);
+    private static readonly Color Brass = new(0.9f, 0.7f, 0.35f);
     private static readonly Color Wood = new(0.56f, 0.34f, 0.18f);
 
     public static string IconPath(string chiselId) => $"{Folder}/{chiselId}";
@@ -40,7 +49,8 @@ public static class ChiselIcons
     {
         var front = new VertexPath(edge, stepsPerSegment: 16);
         var bounds = edge.CalculateBounds();
-        var back = bounds.Min.Z - BodyDepth;
+        var shoulder = bounds.Min.Z - ShoulderDepth;
+        var back = shoulder - TaperDepth;
         var texture = new Texture2D(Size, Size, name);
         var scale = PictureSpan / Size;
         // The edge's top sits a little below the picture's top.
@@ -50,22 +60,37 @@ public static class ChiselIcons
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {
-                int steel = 0, wood = 0;
+                var covered = 0;
+                var sum = Color.Clear;
                 for (var sy = 0; sy < Samples; sy++)
                     for (var sx = 0; sx < Samples; sx++)
                     {
                         var column = x * Samples + sx;
                         var wx = ColumnX(column, scale);
                         var wz = top - (Size - (y + (sy + 0.5f) / Samples)) * scale;
-                        if (wx >= bounds.Min.X && wx <= bounds.Max.X && wz >= back && wz <= columns[column]) steel++;
-                        else if (MathF.Abs(wx) <= HandleHalfWidth && wz < back) wood++;
+                        if (Material(wx, wz, columns[column], bounds, shoulder, back) is not { } color) continue;
+                        sum += color;
+                        covered++;
                     }
-                var covered = steel + wood;
-                var color = covered == 0 ? Color.Clear : Color.Lerp(Wood, Steel, (float)steel / covered);
-                texture.SetPixel(x, y, color.WithAlpha((float)covered / (Samples * Samples)));
+                texture.SetPixel(x, y, covered == 0 ? Color.Clear : (sum * (1f / covered)).WithAlpha((float)covered / (Samples * Samples)));
             }
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>What the tool shows at (x, z): honed edge, steel, brass, wood, or nothing.</summary>
+    private static Color? Material(float x, float z, float frontZ, Bounds bounds, float shoulder, float back)
+    {
+        if (z <= frontZ && z >= shoulder && x >= bounds.Min.X && x <= bounds.Max.X) return z >= frontZ - BevelDepth ? Bevel : Steel;
+        if (z < shoulder && z >= back)
+        {
+            var along = (shoulder - z) / (shoulder - back);
+            var halfWidth = MathF.Max(-bounds.Min.X, bounds.Max.X) * (1 - along * (1 - TangShare));
+            return MathF.Abs(x) <= halfWidth ? Steel : null;
+        }
+        if (z < back && z >= back - FerruleDepth) return MathF.Abs(x) <= FerruleHalfWidth ? Brass : null;
+        if (z < back - FerruleDepth) return MathF.Abs(x) <= HandleHalfWidth ? Wood : null;
+        return null;
     }
 
     private static float ColumnX(int column, float scale) => ((column + 0.5f) / Samples - Size / 2f) * scale;

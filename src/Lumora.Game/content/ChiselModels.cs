@@ -5,13 +5,18 @@ using Lumora.Engine.Rendering;
 using Quenlo.Kelvra.Inventory;
 
 /// <summary>
-/// The chisel's blade models: for each chisel item, a thin steel plate whose front is the item's edge, with the
+/// The chisel's blade models: for each chisel item, a thin steel plate whose front is the item's edge and whose tang
+/// ends in the handle's ferrule, with the
 /// edge itself as a path on a child object, hidden until the blade is picked.
 /// </summary>
 public static class ChiselModels
 {
     private const float HalfThickness = 0.006f;
-    private const float PlateDepth = 0.12f;
+    // The blade narrows from its edge to a tang this wide (a share of the edge's width), which the ferrule covers.
+    private const float TangWidthShare = 0.3f;
+
+    /// <summary>Where every blade's tang ends inside the handle's ferrule, whatever its edge.</summary>
+    public const float TangEnd = -0.2f;
 
     /// <summary>
     /// Adds one model per item to the chisel, drawn with the material (lit steel unless given); an item whose edge is
@@ -19,7 +24,7 @@ public static class ChiselModels
     /// </summary>
     public static void AddBlades(Chisel chisel, IEnumerable<DisplayableInventoryItem> items, Material? material = null)
     {
-        material ??= new Material(BuiltinShaders.Default, "Chisel Steel") { Color = new Color(0.78f, 0.8f, 0.84f) };
+        material ??= Surfaces.Lit("Chisel Steel", new Color(0.86f, 0.88f, 0.92f), ProceduralTextures.BrushedMetal);
         foreach (var item in items)
         {
             if (!ToolEdges.Chisels.TryGetValue(item.UniqueId, out var makeEdge))
@@ -40,20 +45,26 @@ public static class ChiselModels
         }
     }
 
-    /// <summary>A plate from the edge back to a straight line behind its deepest point, drawn from both sides.</summary>
+    /// <summary>
+    /// A plate from the edge back to the tang at <see cref="TangEnd"/>, narrowing on the way like a chisel's blade,
+    /// drawn from both sides.
+    /// </summary>
     public static Mesh Plate(BezierPath edge, string name)
     {
         var front = new VertexPath(edge, stepsPerSegment: 8);
-        var back = edge.CalculateBounds().Min.Z - PlateDepth;
         var n = front.NumPoints;
         var vertices = new Vector3[n * 4];
+        var uvs = new Vector2[n * 4];
         for (var i = 0; i < n; i++)
         {
             var p = front.GetPoint(i);
+            var tangX = p.X * TangWidthShare;
             vertices[i * 4] = new Vector3(p.X, HalfThickness, p.Z);
             vertices[i * 4 + 1] = new Vector3(p.X, -HalfThickness, p.Z);
-            vertices[i * 4 + 2] = new Vector3(p.X, HalfThickness, back);
-            vertices[i * 4 + 3] = new Vector3(p.X, -HalfThickness, back);
+            vertices[i * 4 + 2] = new Vector3(tangX, HalfThickness, TangEnd);
+            vertices[i * 4 + 3] = new Vector3(tangX, -HalfThickness, TangEnd);
+            // Streaks of the brushed steel run along the blade.
+            for (var k = 0; k < 4; k++) uvs[i * 4 + k] = new Vector2(vertices[i * 4 + k].Z * 4, vertices[i * 4 + k].X * 4);
         }
         var triangles = new List<int>();
         for (var i = 0; i + 1 < n; i++)
@@ -65,6 +76,7 @@ public static class ChiselModels
         }
         var mesh = new Mesh("Blade " + name);
         mesh.SetVertices(vertices);
+        mesh.SetUv(uvs);
         mesh.SetTriangles(triangles.ToArray());
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();

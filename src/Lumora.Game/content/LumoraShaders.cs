@@ -16,6 +16,9 @@ public static class LumoraShaders
     /// <summary>Buckets and their labels: lit "_BaseColor" over "_MainTex"; "_Glitter" sparkles while "_GlitterValue" is 1.</summary>
     public const string Bucket = "Lumora/Bucket";
 
+    /// <summary>Unlit "_Color" times the vertex colours, added to what is behind: soft moving highlights.</summary>
+    public const string Sheen = "Lumora/Sheen";
+
     /// <summary>The carving target: only the edge of the sprite's opaque shape, a few texels wide, in the tint.</summary>
     public const string SilhouetteOutline = "Lumora/SilhouetteOutline";
 }

@@ -12,13 +12,19 @@ public static class ParticleLooks
 {
     private static readonly Material additive = new(BuiltinShaders.ParticleAdditive, "ParticleGlow");
 
-    /// <summary>Wax chips flicked off by the chisel; the tool tints them with the wax it cuts.</summary>
+    private static readonly Lazy<Texture2D> shaving = new(DrawShaving);
+
+    /// <summary>
+    /// Curled wax shavings peeled off by the chisel, each turned its own way; the tool tints them with the wax it
+    /// cuts (the picture is white, shaded along the curl).
+    /// </summary>
     public static void WaxChips(ParticleSystem chips)
     {
         Triggered(chips, looping: true);
+        chips.Material = new Material(BuiltinShaders.Particle, "WaxShaving") { MainTexture = shaving.Value };
         chips.Main.StartLifetime = new MinMaxFloat(0.35f, 0.6f);
         chips.Main.StartSpeed = new MinMaxFloat(0.6f, 1.3f);
-        chips.Main.StartSize = new MinMaxFloat(0.025f, 0.05f);
+        chips.Main.StartSize = new MinMaxFloat(0.04f, 0.075f);
         chips.Main.StartRotation = new MinMaxFloat(0f, 360f);
         chips.Main.GravityModifier = 0.35f;
         chips.Main.SimulationSpace = ParticleSimulationSpace.World;
@@ -45,36 +51,42 @@ public static class ParticleLooks
         melt.Shape.Radius = 0.04f;
         FadeOut(melt, 0.8f);
 
+        // The roar on the wax: blue at the nozzle, turning orange and fading towards the tip.
         var flame = Child(melt, "TorchFlame");
         Triggered(flame, looping: true);
         flame.Material = additive;
         flame.Main.StartLifetime = new MinMaxFloat(0.12f, 0.22f);
         flame.Main.StartSpeed = new MinMaxFloat(0.5f, 0.8f);
-        flame.Main.StartSize = new MinMaxFloat(0.06f, 0.1f);
-        flame.Main.StartColor = new MinMaxColor(new Color(1f, 0.55f, 0.15f), new Color(0.45f, 0.6f, 1f));
-        flame.Emission.RateOverTime = 90f;
+        flame.Main.StartSize = new MinMaxFloat(0.05f, 0.09f);
+        flame.Emission.RateOverTime = 110f;
         flame.Shape.ShapeType = ParticleShapeType.Cone;
         flame.Shape.Radius = 0.012f;
         flame.Shape.Angle = 12f;
         // Out of the nozzle, towards the wax ahead of the torch.
         flame.Transform.LocalPosition = new Vector3(0, 0, -StageProps.NozzleGap);
+        flame.ColorOverLifetime.Enabled = true;
+        flame.ColorOverLifetime.Color = new Gradient(new GradientKey(TorchFlame.CoreBase, 0f), new GradientKey(TorchFlame.TongueBase, 0.35f),
+            new GradientKey(TorchFlame.TongueTip, 1f));
         ShrinkAway(flame);
 
+        // Soft pale smoke curling up off the warmed wax and spreading as it fades.
         var smoke = Child(melt, "TorchSmoke");
         Triggered(smoke, looping: true);
-        smoke.Main.StartLifetime = new MinMaxFloat(0.6f, 1f);
-        smoke.Main.StartSpeed = new MinMaxFloat(0.2f, 0.4f);
-        smoke.Main.StartSize = new MinMaxFloat(0.08f, 0.14f);
-        smoke.Main.StartColor = new Color(0.55f, 0.5f, 0.48f, 0.35f);
+        smoke.Main.StartLifetime = new MinMaxFloat(0.8f, 1.3f);
+        smoke.Main.StartSpeed = new MinMaxFloat(0.15f, 0.3f);
+        smoke.Main.StartSize = new MinMaxFloat(0.1f, 0.16f);
+        smoke.Main.StartColor = new Color(0.9f, 0.87f, 0.84f, 0.22f);
         smoke.Main.SimulationSpace = ParticleSimulationSpace.World;
-        smoke.Emission.RateOverTime = 14f;
+        smoke.Emission.RateOverTime = 16f;
         smoke.Shape.ShapeType = ParticleShapeType.Cone;
-        smoke.Shape.Radius = 0.03f;
-        smoke.Shape.Angle = 30f;
+        smoke.Shape.Radius = 0.04f;
+        smoke.Shape.Angle = 25f;
         smoke.Shape.Rotation = new Vector3(-90, 0, 0);
         smoke.SizeOverLifetime.Enabled = true;
-        smoke.SizeOverLifetime.Size = LinearCurve.Line(0.6f, 1.8f);
-        FadeOut(smoke, 1f);
+        smoke.SizeOverLifetime.Size = LinearCurve.Line(0.5f, 2.4f);
+        smoke.ColorOverLifetime.Enabled = true;
+        smoke.ColorOverLifetime.Color = new Gradient(new GradientKey(Color.White.WithAlpha(0f), 0f), new GradientKey(Color.White, 0.25f),
+            new GradientKey(Color.White.WithAlpha(0f), 1f));
     }
 
     /// <summary>Drops of the wax just dipped, falling back from the candle's foot; one short shower per dip.</summary>
@@ -235,6 +247,29 @@ public static class ParticleLooks
         sparks.Emission.Bursts = [new ParticleBurst(0, 16)];
         sparks.Shape.ShapeType = ParticleShapeType.Sphere;
         sparks.Shape.Radius = 20f;
+    }
+
+    /// <summary>A curl of wax ribbon: most of a turn of a spiral that thins towards its inner end, lit along its width.</summary>
+    private static Texture2D DrawShaving()
+    {
+        const int size = 64;
+        var texture = new Texture2D(size, size, "Wax Shaving");
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var (dx, dy) = ((x + 0.5f) / size * 2 - 1, (y + 0.5f) / size * 2 - 1);
+                var angle = MathF.Atan2(dy, dx) + MathF.PI; // 0..2π
+                var turn = angle / (2 * MathF.PI);
+                // The ribbon spirals in from the rim; it is widest at its outer end.
+                var centre = 0.85f - 0.45f * turn;
+                var halfWidth = 0.05f + 0.1f * (1 - turn);
+                var across = (MathF.Sqrt(dx * dx + dy * dy) - centre) / halfWidth;
+                var coverage = Math.Clamp((1 - MathF.Abs(across)) * halfWidth * size * 0.5f, 0f, 1f) * (turn < 0.08f ? turn / 0.08f : 1f);
+                var shade = 0.72f + 0.28f * (1 - across * across);
+                texture.SetPixel(x, y, new Color(shade, shade, shade, coverage));
+            }
+        texture.Apply();
+        return texture;
     }
 
     private static void Triggered(ParticleSystem system, bool looping)

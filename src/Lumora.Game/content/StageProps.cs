@@ -4,7 +4,7 @@ using Lumora.Engine.Rendering;
 
 /// <summary>
 /// The props of the crafting stage that only dress it: the wick and its flame, the chisel's handle, the torch's
-/// body, the round dip table with its bucket pails, and the lathe the candle lies on while it is carved. Plain lit
+/// body and standing flame, and the round dip table with its bucket pails (the lathe is <see cref="LatheModel"/>). Plain lit
 /// shapes in the stage palette.
 /// </summary>
 public static class StageProps
@@ -58,45 +58,42 @@ public static class StageProps
         return (WaxRenderer(wax), WaxRenderer(label));
     }
 
-    /// <summary>
-    /// The lathe at the carving spot: a bed under the lying candle and a stock at each end holding it on its axis
-    /// (world x). Shown only in the carving view, so it never stands in the shop.
-    /// </summary>
-    public static void Lathe()
-    {
-        var lathe = new SceneObject("Lathe");
-        lathe.AddComponent<CarveViewProp>();
-        var reach = CandleGeometry.HalfHeight + 0.08f;
-        // The workbench fills the flat view behind the lathe, so the pale wax has a warm mid-tone to stand on.
-        Part("Bench", lathe.Transform, Meshes.Cube, StagePalette.Shelf, new Vector3(0, -0.7f, 0), new Vector3(8f, 0.1f, 10f));
-        // The machine itself already rises on the counter during the move into carving.
-        var machine = new SceneObject("LatheMachine");
-        machine.AddComponent<LatheArrival>();
-        Part("Bed", machine.Transform, Meshes.Cube, StagePalette.DarkWood, new Vector3(0, -0.55f, 0.05f), new Vector3(2.1f, 0.14f, 0.5f));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var name = side < 0 ? "Head" : "Tail";
-            Part(name + "Stock", machine.Transform, Meshes.Cube, StagePalette.Shelf, new Vector3(side * (reach + 0.14f), -0.2f, 0.05f), new Vector3(0.22f, 0.6f, 0.42f));
-            var centre = Part(name + "Centre", machine.Transform, Meshes.Cylinder, StagePalette.Tin, new Vector3(side * (reach - 0.01f), 0, 0), new Vector3(0.09f, 0.14f, 0.09f));
-            centre.LocalEulerAngles = new Vector3(0, 0, 90);
-        }
-    }
-
     /// <summary>Where the torch's nozzle ends behind its flame's front.</summary>
     public const float NozzleGap = 0.07f;
 
-    /// <summary>A wooden handle with a brass ferrule behind the chisel's blades (the blades cut towards +z).</summary>
+    /// <summary>
+    /// A turned wooden handle with a brass ferrule behind the chisel's blades (they cut towards +z); the ferrule
+    /// covers the end of every blade's tang, so blade and handle read as one tool.
+    /// </summary>
     public static void ChiselHandle(Transform chisel)
     {
-        Part("Ferrule", chisel, Meshes.Cylinder, StagePalette.Brass, new Vector3(0, 0, -0.19f), new Vector3(0.08f, 0.04f, 0.08f)).LocalEulerAngles = new Vector3(90, 0, 0);
-        Part("Handle", chisel, Meshes.Cylinder, StagePalette.Shelf, new Vector3(0, 0, -0.33f), new Vector3(0.07f, 0.24f, 0.07f)).LocalEulerAngles = new Vector3(90, 0, 0);
+        const float ferruleLength = 0.05f, handleLength = 0.26f;
+        var ferruleCentre = ChiselModels.TangEnd + 0.01f - ferruleLength / 2;
+        var handleCentre = ferruleCentre - ferruleLength / 2 - handleLength / 2 + 0.005f;
+        var wood = Surfaces.Lit("Handle", StagePalette.Shelf, ProceduralTextures.WoodGrain);
+        var brass = Surfaces.Lit("Ferrule", StagePalette.Brass, ProceduralTextures.BrushedMetal);
+        Lying(Piece("Ferrule", chisel, Meshes.Cylinder, brass, new Vector3(0, 0, ferruleCentre), new Vector3(0.075f, ferruleLength, 0.075f)));
+        Lying(Piece("Collar", chisel, Meshes.Sphere, wood, new Vector3(0, 0, ferruleCentre - ferruleLength / 2), new Vector3(0.1f, 0.1f, 0.05f)));
+        Lying(Piece("Handle", chisel, Meshes.Cylinder, wood, new Vector3(0, 0, handleCentre), new Vector3(0.1f, handleLength, 0.1f)));
+        Piece("Knob", chisel, Meshes.Sphere, wood, new Vector3(0, 0, handleCentre - handleLength / 2), new Vector3(0.1f, 0.1f, 0.08f));
     }
 
-    /// <summary>The blowtorch behind its flame: a tin nozzle on a rose canister.</summary>
+    /// <summary>
+    /// The blowtorch behind its flame: a rose canister with a brass valve, a tin tube and a burner head, the standing
+    /// flame at the burner's mouth.
+    /// </summary>
     public static void TorchBody(Transform torch)
     {
-        Part("Nozzle", torch, Meshes.Cylinder, StagePalette.Tin, new Vector3(0, 0, -NozzleGap - 0.08f), new Vector3(0.04f, 0.16f, 0.04f)).LocalEulerAngles = new Vector3(90, 0, 0);
-        Part("Canister", torch, Meshes.Cylinder, CosyStyle.Rose, new Vector3(0, 0, -NozzleGap - 0.3f), new Vector3(0.14f, 0.3f, 0.14f)).LocalEulerAngles = new Vector3(90, 0, 0);
+        var tin = Surfaces.Lit("Torch Tin", StagePalette.Tin, ProceduralTextures.BrushedMetal);
+        var brass = Surfaces.Lit("Torch Brass", StagePalette.Brass, ProceduralTextures.BrushedMetal);
+        var canister = Surfaces.Lit("Torch Canister", CosyStyle.Rose, ProceduralTextures.Noise);
+        Lying(Piece("Burner", torch, Meshes.Cylinder, tin, new Vector3(0, 0, -NozzleGap - 0.02f), new Vector3(0.06f, 0.04f, 0.06f)));
+        Lying(Piece("Nozzle", torch, Meshes.Cylinder, tin, new Vector3(0, 0, -NozzleGap - 0.1f), new Vector3(0.035f, 0.14f, 0.035f)));
+        Lying(Piece("Valve", torch, Meshes.Cylinder, brass, new Vector3(0, 0, -NozzleGap - 0.19f), new Vector3(0.07f, 0.05f, 0.07f)));
+        Piece("Knob", torch, Meshes.Sphere, brass, new Vector3(0.05f, 0, -NozzleGap - 0.19f), new Vector3(0.04f));
+        Lying(Piece("Canister", torch, Meshes.Cylinder, canister, new Vector3(0, 0, -NozzleGap - 0.36f), new Vector3(0.15f, 0.28f, 0.15f)));
+        Piece("Shoulder", torch, Meshes.Sphere, canister, new Vector3(0, 0, -NozzleGap - 0.22f), new Vector3(0.15f, 0.15f, 0.08f));
+        TorchFlame.Add(torch, new Vector3(0, 0, -NozzleGap));
     }
 
     private static MeshRenderer WaxRenderer(Transform part)
@@ -106,14 +103,19 @@ public static class StageProps
         return renderer;
     }
 
-    private static Transform Part(string name, Transform parent, Mesh mesh, Color color, Vector3 position, Vector3 scale)
+    private static void Lying(Transform part) => part.LocalEulerAngles = new Vector3(90, 0, 0);
+
+    private static Transform Part(string name, Transform parent, Mesh mesh, Color color, Vector3 position, Vector3 scale) =>
+        Piece(name, parent, mesh, new Material(BuiltinShaders.Default, name) { Color = color }, position, scale);
+
+    private static Transform Piece(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var part = new SceneObject(name);
         part.Transform.SetParent(parent, false);
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = scale;
         part.AddComponent<MeshFilter>().SharedMesh = mesh;
-        part.AddComponent<MeshRenderer>().SharedMaterial = new Material(BuiltinShaders.Default, name) { Color = color };
+        part.AddComponent<MeshRenderer>().SharedMaterial = material;
         return part.Transform;
     }
 }

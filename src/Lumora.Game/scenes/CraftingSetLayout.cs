@@ -46,7 +46,7 @@ public static class CraftingSetLayout
             StageProps.TorchBody(torch.Transform);
         });
         DipSet(camera);
-        StageProps.Lathe();
+        LatheModel.Build(candle);
         Woken<CarveCamera>("CarveCamera", c => c.Camera = camera);
         Woken<ShapeTarget>("Silhouette", target =>
         {
@@ -73,6 +73,7 @@ public static class CraftingSetLayout
             {
                 ParticleLooks.Glitter(candle.GlitterParticles!, CandleGeometry.FullRadius);
                 StageProps.Wick(candle.GeoTransfrom!, WickLength);
+                SpinSheen.Add(candle.GeoTransfrom!, candle);
             });
     }
 

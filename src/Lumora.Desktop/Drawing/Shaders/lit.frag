@@ -1,5 +1,6 @@
 uniform vec4 _Color;
 uniform sampler2D _MainTex;
+uniform float _MainTexScale;
 
 in vec3 vWorldPosition;
 in vec3 vWorldNormal;
@@ -9,6 +10,6 @@ out vec4 outColor;
 
 void main()
 {
-    vec4 albedo = texture(_MainTex, vUv) * _Color * vColor;
+    vec4 albedo = texture(_MainTex, vUv * _MainTexScale) * _Color * vColor;
     outColor = vec4(Shade(albedo.rgb, vWorldPosition, vWorldNormal, 0.35, 0.2, 24.0), albedo.a);
 }

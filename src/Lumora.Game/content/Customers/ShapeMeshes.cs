@@ -3,7 +3,7 @@ using Lumora.Engine.Rendering;
 
 /// <summary>
 /// Unit primitives the customers are assembled from: a sphere of radius 0.5, a cylinder of radius 0.5 and
-/// height 1 along y, and a unit cube, all centred. One set serves every customer of a world; parts are sized
+/// height 1 along y, and a unit cube, all centred, with uvs over 0..1 (around and up; per face for the cube). One set serves every customer of a world; parts are sized
 /// by their scale.
 /// </summary>
 public sealed class ShapeMeshes
@@ -18,6 +18,7 @@ public sealed class ShapeMeshes
     {
         var rings = Segments / 2;
         var vertices = new List<Vector3>();
+        var uvs = new List<Vector2>();
         for (var r = 0; r <= rings; r++)
         {
             var polar = MathF.PI * r / rings;
@@ -25,18 +26,20 @@ public sealed class ShapeMeshes
             {
                 var azimuth = 2 * MathF.PI * s / Segments;
                 vertices.Add(0.5f * new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth)));
+                uvs.Add(new Vector2((float)s / Segments, 1 - (float)r / rings));
             }
         }
         var triangles = new List<int>();
         for (var r = 0; r < rings; r++)
             for (var s = 0; s < Segments; s++)
                 Quad(triangles, r * (Segments + 1) + s, r * (Segments + 1) + s + 1, (r + 1) * (Segments + 1) + s + 1, (r + 1) * (Segments + 1) + s);
-        return Finish("CustomerSphere", vertices, triangles);
+        return Finish("CustomerSphere", vertices, uvs, triangles);
     }
 
     private static Mesh BuildCylinder()
     {
         var vertices = new List<Vector3>();
+        var uvs = new List<Vector2>();
         var triangles = new List<int>();
         for (var s = 0; s <= Segments; s++)
         {
@@ -44,16 +47,20 @@ public sealed class ShapeMeshes
             var (x, z) = (0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a));
             vertices.Add(new Vector3(x, -0.5f, z));
             vertices.Add(new Vector3(x, 0.5f, z));
+            uvs.Add(new Vector2((float)s / Segments, 0));
+            uvs.Add(new Vector2((float)s / Segments, 1));
         }
         for (var s = 0; s < Segments; s++) Quad(triangles, 2 * s, 2 * s + 2, 2 * s + 3, 2 * s + 1);
         foreach (var y in new[] { -0.5f, 0.5f })
         {
             var centre = vertices.Count;
             vertices.Add(new Vector3(0, y, 0));
+            uvs.Add(new Vector2(0.5f, 0.5f));
             for (var s = 0; s <= Segments; s++)
             {
                 var a = 2 * MathF.PI * s / Segments;
                 vertices.Add(new Vector3(0.5f * MathF.Cos(a), y, 0.5f * MathF.Sin(a)));
+                uvs.Add(new Vector2(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a)));
             }
             for (var s = 0; s < Segments; s++)
             {
@@ -61,12 +68,13 @@ public sealed class ShapeMeshes
                 else triangles.AddRange([centre, centre + s + 1, centre + s + 2]);
             }
         }
-        return Finish("CustomerCylinder", vertices, triangles);
+        return Finish("CustomerCylinder", vertices, uvs, triangles);
     }
 
     private static Mesh BuildCube()
     {
         var vertices = new List<Vector3>();
+        var uvs = new List<Vector2>();
         var triangles = new List<int>();
         foreach (var normal in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
         {
@@ -75,18 +83,22 @@ public sealed class ShapeMeshes
             var v = Vector3.Cross(normal, u);
             var start = vertices.Count;
             foreach (var (a, b) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
+            {
                 vertices.Add(0.5f * (normal + a * u + b * v));
+                uvs.Add(new Vector2((a + 1) / 2f, (b + 1) / 2f));
+            }
             Quad(triangles, start, start + 1, start + 2, start + 3);
         }
-        return Finish("CustomerCube", vertices, triangles);
+        return Finish("CustomerCube", vertices, uvs, triangles);
     }
 
     private static void Quad(List<int> triangles, int a, int b, int c, int d) => triangles.AddRange([a, b, c, a, c, d]);
 
-    private static Mesh Finish(string name, List<Vector3> vertices, List<int> triangles)
+    private static Mesh Finish(string name, List<Vector3> vertices, List<Vector2> uvs, List<int> triangles)
     {
         var mesh = new Mesh(name);
         mesh.SetVertices(vertices.ToArray());
+        mesh.SetUv(uvs.ToArray());
         mesh.SetTriangles(triangles.ToArray());
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
