@@ -37,25 +37,43 @@ public static class StageProps
     public static void DipTable(Transform table, float bucketsRadius)
     {
         var top = 2 * bucketsRadius + 0.6f;
-        Part("Top", table, Meshes.Cylinder, StagePalette.Wood, new Vector3(0, -0.02f, 0), new Vector3(top, 0.12f, top));
-        Part("Felt", table, Meshes.Cylinder, StagePalette.Felt, new Vector3(0, 0.045f, 0), new Vector3(top - 0.22f, 0.02f, top - 0.22f));
-        Part("Rim", table, Meshes.Cylinder, StagePalette.Brass, new Vector3(0, -0.03f, 0), new Vector3(top + 0.05f, 0.06f, top + 0.05f));
-        Part("Pedestal", table, Meshes.Cylinder, StagePalette.DarkWood, new Vector3(0, -0.9f, 0), new Vector3(0.6f, 1.7f, 0.6f));
+        var round = Meshes.RoundCylinder;
+        Piece("Top", table, round, Surfaces.Lit("Dip Table", StagePalette.Wood, ProceduralTextures.WoodGrain, 2), new Vector3(0, -0.02f, 0), new Vector3(top, 0.12f, top));
+        Piece("Felt", table, round, Surfaces.Lit("Dip Felt", StagePalette.Felt, ProceduralTextures.Felt, 6), new Vector3(0, 0.045f, 0),
+            new Vector3(top - 0.22f, 0.02f, top - 0.22f));
+        Piece("Rim", table, round, Surfaces.Lit("Dip Rim", StagePalette.Brass, ProceduralTextures.BrushedMetal), new Vector3(0, -0.03f, 0),
+            new Vector3(top + 0.05f, 0.06f, top + 0.05f));
+        Piece("Pedestal", table, round, Surfaces.Lit("Dip Pedestal", StagePalette.DarkWood, ProceduralTextures.WoodGrain), new Vector3(0, -0.9f, 0),
+            new Vector3(0.6f, 1.7f, 0.6f));
     }
 
     /// <summary>
-    /// One bucket's looks under its animated body: a tin pail, the wax surface inside it and a colour label on its
-    /// front. Returns the wax and label renderers, which take the bucket's colour.
+    /// One bucket's looks under its animated body: a brushed tin pail with a rolled rim, a brass band and a wire bail
+    /// leaning back, the wax filling it to the brim in a low dome, and a paper label curved on its front. Returns the
+    /// wax and label renderers, which take the bucket's colour.
     /// </summary>
     public const float PailHeight = 0.6f;
 
+    private const float PailWidth = 0.52f;
+
     public static (MeshRenderer Wax, MeshRenderer Label) Bucket(Transform body)
     {
-        Part("Pail", body, Meshes.Cylinder, StagePalette.Tin, Vector3.Zero, new Vector3(0.52f, PailHeight, 0.52f));
-        Part("Band", body, Meshes.Cylinder, StagePalette.Brass, new Vector3(0, PailHeight / 2 - 0.03f, 0), new Vector3(0.54f, 0.05f, 0.54f));
-        var wax = Part("Wax", body, Meshes.Cylinder, Color.White, new Vector3(0, PailHeight / 2 - 0.015f, 0), new Vector3(0.47f, 0.04f, 0.47f));
-        var label = Part("Label", body, Meshes.Cube, Color.White, new Vector3(0, -0.06f, -0.262f), new Vector3(0.28f, 0.2f, 0.02f));
-        return (WaxRenderer(wax), WaxRenderer(label));
+        var pail = World.Current.Service(static _ => new PailMeshes());
+        var tin = Surfaces.Lit("Pail Tin", StagePalette.Tin, ProceduralTextures.BrushedMetal);
+        var brass = Surfaces.Lit("Pail Band", StagePalette.Brass, ProceduralTextures.BrushedMetal);
+        var top = PailHeight / 2;
+        Piece("Pail", body, Meshes.Cylinder, tin, Vector3.Zero, new Vector3(PailWidth, PailHeight, PailWidth));
+        Piece("Rim", body, pail.Rim, tin, new Vector3(0, top, 0), new Vector3(PailWidth + 0.01f));
+        Piece("Band", body, Meshes.Cylinder, brass, new Vector3(0, -top + 0.09f, 0), new Vector3(PailWidth + 0.02f, 0.05f, PailWidth + 0.02f));
+        var bail = Piece("Bail", body, pail.Bail, tin, new Vector3(0, top - 0.03f, 0), new Vector3(PailWidth + 0.02f));
+        bail.LocalEulerAngles = new Vector3(-55, 0, 0);
+        foreach (var side in new[] { -1f, 1f })
+            Piece("Lug", body, Meshes.Sphere, tin, new Vector3(side * (PailWidth / 2 + 0.01f), top - 0.03f, 0), new Vector3(0.045f));
+        var wax = Part("Wax", body, pail.Dome, Color.White, new Vector3(0, top - 0.02f, 0), new Vector3(PailWidth - 0.02f, 0.07f, PailWidth - 0.02f));
+        var label = Part("Label", body, pail.Label, Color.White, new Vector3(0, -0.04f, 0), new Vector3(PailWidth + 0.006f, 0.22f, PailWidth + 0.006f));
+        var labelRenderer = WaxRenderer(label);
+        labelRenderer.SharedMaterial!.MainTexture = ProceduralTextures.Paper;
+        return (WaxRenderer(wax), labelRenderer);
     }
 
     /// <summary>Where the torch's nozzle ends behind its flame's front.</summary>

@@ -11,7 +11,10 @@ public sealed class ShapeMeshes
     private const int Segments = 16;
 
     public Mesh Sphere { get; } = BuildSphere();
-    public Mesh Cylinder { get; } = BuildCylinder();
+    public Mesh Cylinder { get; } = BuildCylinder(Segments);
+
+    /// <summary>The cylinder with finer sides, for large round pieces whose edge would show its facets.</summary>
+    public Mesh RoundCylinder { get; } = BuildCylinder(4 * Segments);
     public Mesh Cube { get; } = BuildCube();
 
     private static Mesh BuildSphere()
@@ -36,33 +39,33 @@ public sealed class ShapeMeshes
         return Finish("CustomerSphere", vertices, uvs, triangles);
     }
 
-    private static Mesh BuildCylinder()
+    private static Mesh BuildCylinder(int segments)
     {
         var vertices = new List<Vector3>();
         var uvs = new List<Vector2>();
         var triangles = new List<int>();
-        for (var s = 0; s <= Segments; s++)
+        for (var s = 0; s <= segments; s++)
         {
-            var a = 2 * MathF.PI * s / Segments;
+            var a = 2 * MathF.PI * s / segments;
             var (x, z) = (0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a));
             vertices.Add(new Vector3(x, -0.5f, z));
             vertices.Add(new Vector3(x, 0.5f, z));
-            uvs.Add(new Vector2((float)s / Segments, 0));
-            uvs.Add(new Vector2((float)s / Segments, 1));
+            uvs.Add(new Vector2((float)s / segments, 0));
+            uvs.Add(new Vector2((float)s / segments, 1));
         }
-        for (var s = 0; s < Segments; s++) Quad(triangles, 2 * s, 2 * s + 2, 2 * s + 3, 2 * s + 1);
+        for (var s = 0; s < segments; s++) Quad(triangles, 2 * s, 2 * s + 2, 2 * s + 3, 2 * s + 1);
         foreach (var y in new[] { -0.5f, 0.5f })
         {
             var centre = vertices.Count;
             vertices.Add(new Vector3(0, y, 0));
             uvs.Add(new Vector2(0.5f, 0.5f));
-            for (var s = 0; s <= Segments; s++)
+            for (var s = 0; s <= segments; s++)
             {
-                var a = 2 * MathF.PI * s / Segments;
+                var a = 2 * MathF.PI * s / segments;
                 vertices.Add(new Vector3(0.5f * MathF.Cos(a), y, 0.5f * MathF.Sin(a)));
                 uvs.Add(new Vector2(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a)));
             }
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
                 if (y > 0) triangles.AddRange([centre, centre + s + 2, centre + s + 1]);
                 else triangles.AddRange([centre, centre + s + 1, centre + s + 2]);
