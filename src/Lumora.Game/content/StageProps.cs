@@ -70,7 +70,9 @@ public static class StageProps
         foreach (var side in new[] { -1f, 1f })
             Piece("Lug", body, Meshes.Sphere, tin, new Vector3(side * (PailWidth / 2 + 0.01f), top - 0.03f, 0), new Vector3(0.045f));
         var wax = Part("Wax", body, pail.Dome, Color.White, new Vector3(0, top - 0.02f, 0), new Vector3(PailWidth - 0.02f, 0.07f, PailWidth - 0.02f));
-        var label = Part("Label", body, pail.Label, Color.White, new Vector3(0, -0.04f, 0), new Vector3(PailWidth + 0.006f, 0.22f, PailWidth + 0.006f));
+        Piece("LabelPaper", body, pail.LabelPaper, Surfaces.Lit("Pail Label Paper", CosyStyle.Cream, ProceduralTextures.Paper), new Vector3(0, -0.04f, 0),
+            new Vector3(PailWidth + 0.004f, 0.27f, PailWidth + 0.004f));
+        var label = Part("Label", body, pail.Label, Color.White, new Vector3(0, -0.04f, 0), new Vector3(PailWidth + 0.008f, 0.21f, PailWidth + 0.008f));
         var labelRenderer = WaxRenderer(label);
         labelRenderer.SharedMaterial!.MainTexture = ProceduralTextures.Paper;
         return (WaxRenderer(wax), labelRenderer);

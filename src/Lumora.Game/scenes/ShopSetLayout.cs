@@ -39,10 +39,10 @@ public static class ShopSetLayout
 
         var lights = new SceneObject("Lights").AddComponent<Lights>();
         // Three moods: the customer in warm afternoon light with a rosy rim; the crafting (the dip set, the lathe) in
-        // a clearer but still warm light from high in front, as bright as the afternoon so the shop around the pails
+        // a clearer but still warm light from high in front, nearly as bright as the afternoon so the shop around the pails
         // keeps its colour and carved steps read; the shop room in low amber lamp light.
-        lights.Main = LightUnder(lights.SceneObject, "Main", new Vector3(55, 20, 0), new Color(1f, 0.94f, 0.84f), 0.95f);
-        lights.Secondary = LightUnder(lights.SceneObject, "Secondary", new Vector3(20, -140, 0), new Color(1f, 0.86f, 0.8f), 0.4f);
+        lights.Main = LightUnder(lights.SceneObject, "Main", new Vector3(55, 20, 0), new Color(1f, 0.94f, 0.84f), 0.8f);
+        lights.Secondary = LightUnder(lights.SceneObject, "Secondary", new Vector3(20, -140, 0), new Color(1f, 0.86f, 0.8f), 0.35f);
         lights.Shop = LightUnder(lights.SceneObject, "Shop", new Vector3(30, -35, 0), new Color(1f, 0.78f, 0.52f), 1.1f);
         lights.CustomerMain = LightUnder(lights.SceneObject, "CustomerMain", new Vector3(35, -25, 0), new Color(1f, 0.88f, 0.7f), 1f);
         lights.CustomerSecondary = LightUnder(lights.SceneObject, "CustomerSecondary", new Vector3(15, 160, 0), new Color(1f, 0.7f, 0.78f), 0.55f);

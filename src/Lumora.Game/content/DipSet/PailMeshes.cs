@@ -22,7 +22,10 @@ public sealed class PailMeshes
     /// A band on a cylinder of radius 0.5 facing −z, <paramref name="degrees"/> wide and 1 high, with uvs over
     /// 0..1, so a label lies on the pail's face.
     /// </summary>
-    public Mesh Label { get; } = BuildBand("Pail Label", 80f);
+    public Mesh Label { get; } = BuildBand("Pail Label", 70f);
+
+    /// <summary>The paper the label is printed on: the same band a little wider, so a cream border frames the colour.</summary>
+    public Mesh LabelPaper { get; } = BuildBand("Pail Label Paper", 84f);
 
     private static Mesh Torus(string name, float major, float tube, int steps, float sweep, bool standing = false)
     {

@@ -5,8 +5,8 @@ using Lumora.Engine.Ui;
 using Quenlo.Kelvra.UI;
 
 /// <summary>
-/// The dip screen built by code: the colour request at the top, the glitter choice in a row of rounded cells above the
-/// carousel, the two one-tap glitter buttons and the dip bar (reset and, on a freeform play, done). The one-tap
+/// The dip screen built by code: the colour request at the top, the glitter choice in a row of rounded cells, each
+/// with its name beneath, below the dip table (clear of the pails), the two one-tap glitter buttons and the dip bar (reset and, on a freeform play, done). The one-tap
 /// buttons start hidden: the glitter offer is the item panel, and choosing glitter hides them.
 /// </summary>
 public static class DipScreenLayout
@@ -91,7 +91,8 @@ public static class DipScreenLayout
     {
         var node = new UiNode("GlitterPanel", grid)
         {
-            Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 560), SizeDelta = new Vector2(950, 160),
+            // Below the table's front edge and above the dip bar, with room for the names under the cells.
+            Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 470), SizeDelta = new Vector2(950, 160),
             Active = false,
         };
         node.Children.AddRange(GlitterTypes.Select((t, i) => Item(t, i == 0 ? null : patterns[i - 1])));
@@ -147,6 +148,9 @@ public static class DipScreenLayout
         return material;
     }
 
+    /// <summary>The string-table key of a glitter pattern's name.</summary>
+    public static string CaptionKey(string glitterType) => "glitter." + glitterType;
+
     private static UiNode Item(string type, Texture2D? pattern)
     {
         var item = new ItemGlitter
@@ -165,9 +169,10 @@ public static class DipScreenLayout
         var face = pattern == null
             ? CosyStyle.Label("Label", NoGlitterText, 56, CosyStyle.Cocoa, Vector2.Zero, new Vector2(120, 120))
             : new UiNode("Pattern", new RawImage { Texture = pattern, Color = CosyStyle.Caramel, RaycastTarget = false }) { SizeDelta = new Vector2(110, 110) };
+        var caption = CosyStyle.Label("Caption", GameTexts.Get(CaptionKey(type)), 44, CosyStyle.Cocoa, new Vector2(0, -112), new Vector2(190, 64));
         var node = new UiNode(type, new Image { Sprite = ItemBackgrounds.Normal }, button, item)
         {
-            Children = { face, badge },
+            Children = { face, badge, caption },
         };
         return node;
     }
