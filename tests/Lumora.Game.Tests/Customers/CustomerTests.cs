@@ -83,7 +83,10 @@ public sealed class CustomerTests : IDisposable
 
         f.Host.StepSeconds(1);
         Assert.True(character.Animator!.GetCurrentStateInfo().IsName(CustomerAnimation.Idle));
-        Assert.Equal(Vector3.Zero, character.Transform.Find(CustomerAnimation.RigPath)!.LocalPosition with { Y = 0 });
+        // At the counter, swaying from foot to foot by no more than a couple of centimetres.
+        var standing = character.Transform.Find(CustomerAnimation.RigPath)!.LocalPosition;
+        Assert.InRange(standing.X, -0.02f, 0.02f);
+        Assert.Equal(0, standing.Z, 4);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public static class CustomerContent
     public static void Register(ResourceFolder folder)
     {
         // Built on first use, in the world that loads a customer; one mesh set and state machine for all.
-        var builder = new Lazy<CustomerBuilder>(() => new CustomerBuilder(new ShapeMeshes(), CustomerAnimation.Build()));
+        var builder = new Lazy<CustomerBuilder>(() => new CustomerBuilder(new ShapeMeshes(), new CustomerMeshes(), CustomerAnimation.Build()));
         foreach (var look in CustomerLooks.All)
         {
             folder.Register(AddressPath(look.Id), () => new ResourceableAddressAsset { Name = look.Id });

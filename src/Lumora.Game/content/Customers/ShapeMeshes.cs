@@ -36,7 +36,7 @@ public sealed class ShapeMeshes
         for (var r = 0; r < rings; r++)
             for (var s = 0; s < Segments; s++)
                 Quad(triangles, r * (Segments + 1) + s, r * (Segments + 1) + s + 1, (r + 1) * (Segments + 1) + s + 1, (r + 1) * (Segments + 1) + s);
-        return Finish("CustomerSphere", vertices, uvs, triangles);
+        return MeshShapes.Finish("CustomerSphere", vertices, uvs, triangles);
     }
 
     private static Mesh BuildCylinder(int segments)
@@ -71,7 +71,7 @@ public sealed class ShapeMeshes
                 else triangles.AddRange([centre, centre + s + 1, centre + s + 2]);
             }
         }
-        return Finish("CustomerCylinder", vertices, uvs, triangles);
+        return MeshShapes.Finish("CustomerCylinder", vertices, uvs, triangles);
     }
 
     private static Mesh BuildCube()
@@ -92,19 +92,8 @@ public sealed class ShapeMeshes
             }
             Quad(triangles, start, start + 1, start + 2, start + 3);
         }
-        return Finish("CustomerCube", vertices, uvs, triangles);
+        return MeshShapes.Finish("CustomerCube", vertices, uvs, triangles);
     }
 
     private static void Quad(List<int> triangles, int a, int b, int c, int d) => triangles.AddRange([a, b, c, a, c, d]);
-
-    private static Mesh Finish(string name, List<Vector3> vertices, List<Vector2> uvs, List<int> triangles)
-    {
-        var mesh = new Mesh(name);
-        mesh.SetVertices(vertices.ToArray());
-        mesh.SetUv(uvs.ToArray());
-        mesh.SetTriangles(triangles.ToArray());
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        return mesh;
-    }
 }

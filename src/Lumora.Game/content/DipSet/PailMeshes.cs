@@ -10,10 +10,10 @@ public sealed class PailMeshes
     private const int Around = 32;
 
     /// <summary>A ring of round section (major radius 0.5) lying in the x–z plane.</summary>
-    public Mesh Rim { get; } = Torus("Pail Rim", 0.5f, 0.035f, Around, 360f);
+    public Mesh Rim { get; } = MeshShapes.Tube("Pail Rim", 0.5f, 0.035f, Around, 360f);
 
     /// <summary>Half a ring standing in the x–y plane over the origin: the bail, radius 0.5.</summary>
-    public Mesh Bail { get; } = Torus("Pail Bail", 0.5f, 0.014f, 20, 180f, standing: true);
+    public Mesh Bail { get; } = MeshShapes.Tube("Pail Bail", 0.5f, 0.014f, 20, 180f, standing: true);
 
     /// <summary>A low dome of radius 0.5 rising 0.5 over y = 0 at its centre (scaled flat by its transform).</summary>
     public Mesh Dome { get; } = BuildDome();
@@ -26,35 +26,6 @@ public sealed class PailMeshes
 
     /// <summary>The paper the label is printed on: the same band a little wider, so a cream border frames the colour.</summary>
     public Mesh LabelPaper { get; } = BuildBand("Pail Label Paper", 84f);
-
-    private static Mesh Torus(string name, float major, float tube, int steps, float sweep, bool standing = false)
-    {
-        const int sides = 8;
-        var vertices = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var triangles = new List<int>();
-        for (var i = 0; i <= steps; i++)
-        {
-            var a = sweep * MathF.PI / 180f * i / steps;
-            var centre = standing ? new Vector3(major * MathF.Cos(a), major * MathF.Sin(a), 0) : new Vector3(major * MathF.Cos(a), 0, major * MathF.Sin(a));
-            var outward = Vector3.Normalize(centre);
-            var side = standing ? Vector3.UnitZ : Vector3.UnitY;
-            for (var j = 0; j <= sides; j++)
-            {
-                var b = 2 * MathF.PI * j / sides;
-                vertices.Add(centre + tube * (MathF.Cos(b) * outward + MathF.Sin(b) * side));
-                uvs.Add(new Vector2((float)i / steps, (float)j / sides));
-            }
-        }
-        for (var i = 0; i < steps; i++)
-            for (var j = 0; j < sides; j++)
-            {
-                var v = i * (sides + 1) + j;
-                var w = v + sides + 1;
-                triangles.AddRange([v, w, w + 1, v, w + 1, v + 1]);
-            }
-        return Finish(name, vertices, uvs, triangles);
-    }
 
     private static Mesh BuildDome()
     {
@@ -82,7 +53,7 @@ public sealed class PailMeshes
                 int c = a + Around, d = b + Around;
                 triangles.AddRange([a, b, d, a, d, c]);
             }
-        return Finish("Pail Wax", vertices, uvs, triangles);
+        return MeshShapes.Finish("Pail Wax", vertices, uvs, triangles);
     }
 
     private static Mesh BuildBand(string name, float degrees)
@@ -103,17 +74,6 @@ public sealed class PailMeshes
             uvs.Add(new Vector2(along, 1));
         }
         for (var i = 0; i < steps; i++) triangles.AddRange([2 * i, 2 * i + 1, 2 * i + 3, 2 * i, 2 * i + 3, 2 * i + 2]);
-        return Finish(name, vertices, uvs, triangles);
-    }
-
-    private static Mesh Finish(string name, List<Vector3> vertices, List<Vector2> uvs, List<int> triangles)
-    {
-        var mesh = new Mesh(name);
-        mesh.SetVertices(vertices.ToArray());
-        mesh.SetUv(uvs.ToArray());
-        mesh.SetTriangles(triangles.ToArray());
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        return mesh;
+        return MeshShapes.Finish(name, vertices, uvs, triangles);
     }
 }
