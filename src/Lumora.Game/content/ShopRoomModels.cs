@@ -19,6 +19,7 @@ public sealed class ShopRoomModels
 
     public static readonly Color Wood = new(0.62f, 0.42f, 0.28f);
     public static readonly Color DarkWood = new(0.43f, 0.28f, 0.19f);
+    public static readonly Color Boards = new(0.66f, 0.46f, 0.3f);
     private static readonly Color Cardboard = new(0.78f, 0.62f, 0.42f);
     private static readonly Color Brass = new(0.86f, 0.68f, 0.34f);
     private static readonly Color Marble = new(0.95f, 0.94f, 0.9f);
@@ -63,17 +64,25 @@ public sealed class ShopRoomModels
 
     public ShopModelLadder Shelves(SceneObject room)
     {
+        // The starter shop already sells: one short plank with a few candles.
         var bare = Group(room, "BareShelf");
         Plank(bare, 0.6f, 1.4f);
+        Candles(bare, 0.6f, 1.4f, 3, tall: false);
         return new ShopModelLadder(bare,
         [
-            Rung(room, "ShelfPlank", ShelvesAnchor, m => { Plank(m, 0.6f, 2f); Candles(m, 0.6f, 2f, 3, tall: false); }),
+            Rung(room, "ShelfPlank", ShelvesAnchor, m =>
+            {
+                Plank(m, 0.6f, 2.4f);
+                Candles(m, 0.6f, 2.4f, 5, tall: true);
+                Plank(m, 1.5f, 1.4f);
+                Candles(m, 1.5f, 1.4f, 3, tall: false);
+            }),
             Rung(room, "ShelfDouble", ShelvesAnchor, m =>
             {
-                foreach (var y in new[] { 0.3f, 1.3f })
+                foreach (var y in new[] { 0.3f, 1.15f, 2f })
                 {
-                    Plank(m, y, 2.6f);
-                    Candles(m, y, 2.6f, 4, tall: false);
+                    Plank(m, y, 3f);
+                    Candles(m, y, 3f, 6, tall: y < 1f);
                 }
             }),
             Rung(room, "ShelfBookcase", ShelvesAnchor, m => Bookcase(m, 1.2f, [-0.6f, 0.3f, 1.2f, 2.1f], lit: false)),
@@ -127,15 +136,24 @@ public sealed class ShopRoomModels
     public ShopModelLadder Counter(SceneObject room)
     {
         const float z = 1f;
+        // The starter counter: a board across two cardboard boxes, a candle and a cash tin on it.
         var box = Group(room, "CardboardBox");
-        Box(box, "Box", Cardboard, new Vector3(0, FloorY + 0.35f, z), new Vector3(1f, 0.7f, 0.7f));
+        foreach (var x in new[] { -0.45f, 0.45f })
+            Box(box, "Box", Cardboard, new Vector3(x, FloorY + 0.35f, z), new Vector3(0.6f, 0.7f, 0.6f));
+        Box(box, "Board", Wood, new Vector3(0, FloorY + 0.74f, z), new Vector3(1.7f, 0.06f, 0.7f));
+        Cylinder(box, "Candle", CosyStyle.Rose, new Vector3(-0.5f, FloorY + 0.77f, z), 0.08f, 0.22f);
+        Box(box, "Tin", StagePalette.Tin, new Vector3(0.45f, FloorY + 0.85f, z), new Vector3(0.3f, 0.16f, 0.24f));
         return new ShopModelLadder(box,
         [
             Rung(room, "CounterCrate", CounterAnchor, m =>
             {
-                Box(m, "Crate", Wood, new Vector3(0, FloorY + 0.45f, z), new Vector3(1.4f, 0.9f, 0.8f));
+                Box(m, "Crate", Wood, new Vector3(0, FloorY + 0.45f, z), new Vector3(1.8f, 0.9f, 0.8f));
                 foreach (var y in new[] { 0.2f, 0.45f, 0.7f })
-                    Box(m, "Slat", DarkWood, new Vector3(0, FloorY + y, z - 0.41f), new Vector3(1.42f, 0.06f, 0.02f));
+                    Box(m, "Slat", DarkWood, new Vector3(0, FloorY + y, z - 0.41f), new Vector3(1.82f, 0.06f, 0.02f));
+                Box(m, "Top", Wood, new Vector3(0, FloorY + 0.93f, z), new Vector3(2f, 0.06f, 0.9f));
+                CashBox(m, new Vector3(0.55f, FloorY + 0.96f, z), DarkWood);
+                foreach (var x in new[] { -0.7f, -0.45f })
+                    Cylinder(m, "Candle", x < -0.6f ? CosyStyle.Mint : StagePalette.Butter, new Vector3(x, FloorY + 0.96f, z), 0.08f, 0.3f);
             }),
             Rung(room, "CounterTable", CounterAnchor, m =>
             {
@@ -281,12 +299,21 @@ public sealed class ShopRoomModels
         return piece;
     }
 
-    // Bulbs, flames and the ceiling ignore the scene's lights: they glow, or would sit in shadow.
+    // Bulbs, flames and the ceiling ignore the scene's lights: they glow, or would sit in shadow. Wood shows its
+    // grain, cardboard its paper, everything else a soft mottle so no surface is flat paint.
     private Material MaterialFor(Color color, bool glowing)
     {
         if (materials.TryGetValue((color, glowing), out var material)) return material;
-        material = new Material(glowing ? BuiltinShaders.Unlit : BuiltinShaders.Default, glowing ? "ShopRoomGlow" : "ShopRoom") { Color = color };
+        material = glowing
+            ? new Material(BuiltinShaders.Unlit, "ShopRoomGlow") { Color = color }
+            : Surfaces.Lit("ShopRoom", color, DetailFor(color));
         materials[(color, glowing)] = material;
         return material;
     }
+
+    private static Texture2D DetailFor(Color color) =>
+        color == Wood || color == DarkWood || color == Boards ? ProceduralTextures.WoodGrain
+        : color == Cardboard ? ProceduralTextures.Paper
+        : color == Brass ? ProceduralTextures.BrushedMetal
+        : ProceduralTextures.Noise;
 }

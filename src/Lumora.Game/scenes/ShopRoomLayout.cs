@@ -5,8 +5,8 @@ using Quenlo.Kelvra.Levels;
 using Quenlo.Kelvra.Shop;
 
 /// <summary>
-/// The shop room, off to the side of the counter where the main camera does not look until it flies in: walls,
-/// floor and a window, the upgrade models of every category (each rung replacing the ones below it), the burst of
+/// The shop room, off to the side of the counter where the main camera does not look until it flies in: floorboards,
+/// beams, plaster over a wainscot and a window letting in daylight, the upgrade models of every category (each rung replacing the ones below it), the burst of
 /// a purchase, the room controller and the shop transition with its camera poses. Needs the screens (the shop
 /// screen and the flash), so it is built after them.
 /// </summary>
@@ -21,9 +21,8 @@ public static class ShopRoomLayout
     private static readonly ZoomData CounterPose = Pose(new Vector3(0, 0.8f, -3.4f), new Vector3(22, 0, 0), 55);
     private static readonly ZoomData DecorPose = Pose(new Vector3(0, 1.6f, -5.2f), new Vector3(10, 0, 0), 60);
 
-    private static readonly Color Walls = new(1f, 0.92f, 0.82f);
-    private static readonly Color Boards = new(0.8f, 0.62f, 0.45f);
-    private static readonly Color Sky = new(0.7f, 0.86f, 0.98f);
+    private static readonly Color Walls = new(0.93f, 0.9f, 0.84f);
+    private static readonly Color Daylight = new(0.86f, 0.94f, 1f);
 
     public static ShopScene Build()
     {
@@ -79,29 +78,86 @@ public static class ShopRoomLayout
         }
     }
 
-    // Floor, ceiling, three walls with a skirting and a window; open towards the camera.
+    // Floorboards, a beamed ceiling, three plaster walls over a wooden wainscot, and a big window on the left wall
+    // whose daylight falls across the boards; open towards the camera.
     private static void Shell(SceneObject room, ShopRoomModels models)
     {
-        const float depth = 10.5f;
+        const float depth = 10.5f, wainscot = 1.1f;
         var halfWidth = ShopRoomModels.HalfWidth;
         var back = ShopRoomModels.BackWallZ;
         var floor = ShopRoomModels.FloorY;
         var middleZ = back - depth / 2;
+        var front = back - depth;
         var shell = ShopRoomModels.Group(room, "Shell");
-        models.Box(shell, "Floor", Boards, new Vector3(0, floor - 0.05f, middleZ), new Vector3(2 * halfWidth, 0.1f, depth));
+        models.Box(shell, "Floor", ShopRoomModels.Boards, new Vector3(0, floor - 0.05f, middleZ), new Vector3(2 * halfWidth, 0.1f, depth));
+        for (var z = front + 0.5f; z < back; z += 0.55f)
+            models.Box(shell, "BoardSeam", ShopRoomModels.DarkWood, new Vector3(0, floor + 0.001f, z), new Vector3(2 * halfWidth, 0.004f, 0.025f));
         // The lights shine from above, which would leave the ceiling dark; it is drawn as plain plaster instead.
         models.Box(shell, "Ceiling", Walls, new Vector3(0, 4.05f, middleZ), new Vector3(2 * halfWidth, 0.1f, depth), glowing: true);
+        for (var z = front + 1.5f; z < back; z += 2.2f)
+            models.Box(shell, "Beam", ShopRoomModels.DarkWood, new Vector3(0, 3.9f, z), new Vector3(2 * halfWidth, 0.2f, 0.22f));
         models.Box(shell, "BackWall", Walls, new Vector3(0, 1.2f, back + 0.05f), new Vector3(2 * halfWidth, 5.6f, 0.1f));
-        models.Box(shell, "Skirting", ShopRoomModels.DarkWood, new Vector3(0, floor + 0.1f, back - 0.02f), new Vector3(2 * halfWidth, 0.2f, 0.04f));
+        models.Box(shell, "Wainscot", ShopRoomModels.Wood, new Vector3(0, floor + wainscot / 2, back - 0.01f), new Vector3(2 * halfWidth, wainscot, 0.04f));
+        models.Box(shell, "Rail", ShopRoomModels.DarkWood, new Vector3(0, floor + wainscot, back - 0.03f), new Vector3(2 * halfWidth, 0.08f, 0.06f));
+        models.Box(shell, "Skirting", ShopRoomModels.DarkWood, new Vector3(0, floor + 0.1f, back - 0.04f), new Vector3(2 * halfWidth, 0.2f, 0.04f));
         foreach (var side in new[] { -1f, 1f })
         {
             models.Box(shell, "SideWall", Walls, new Vector3(side * (halfWidth + 0.05f), 1.2f, middleZ), new Vector3(0.1f, 5.6f, depth));
-            models.Box(shell, "Skirting", ShopRoomModels.DarkWood, new Vector3(side * (halfWidth - 0.02f), floor + 0.1f, middleZ), new Vector3(0.04f, 0.2f, depth));
+            models.Box(shell, "Wainscot", ShopRoomModels.Wood, new Vector3(side * (halfWidth - 0.01f), floor + wainscot / 2, middleZ), new Vector3(0.04f, wainscot, depth));
+            models.Box(shell, "Rail", ShopRoomModels.DarkWood, new Vector3(side * (halfWidth - 0.03f), floor + wainscot, middleZ), new Vector3(0.06f, 0.08f, depth));
         }
-        models.Box(shell, "WindowFrame", ShopRoomModels.Wood, new Vector3(-halfWidth + 0.02f, 1.6f, 1.2f), new Vector3(0.04f, 1.6f, 1.8f));
-        models.Box(shell, "Window", Sky, new Vector3(-halfWidth + 0.05f, 1.6f, 1.2f), new Vector3(0.02f, 1.4f, 1.6f));
-        models.Box(shell, "WindowBar", ShopRoomModels.Wood, new Vector3(-halfWidth + 0.07f, 1.6f, 1.2f), new Vector3(0.02f, 1.4f, 0.06f));
-        models.Box(shell, "WindowBar", ShopRoomModels.Wood, new Vector3(-halfWidth + 0.07f, 1.6f, 1.2f), new Vector3(0.02f, 0.06f, 1.6f));
+        Window(shell, models, -halfWidth);
+    }
+
+    // Daylight through four panes, a sill with a candle, and the light it throws across the floor.
+    private static void Window(SceneObject shell, ShopRoomModels models, float wallX)
+    {
+        var centre = new Vector3(wallX + 0.03f, 1.5f, 1.1f);
+        var (height, width) = (2f, 2.2f);
+        models.Box(shell, "Window", Daylight, centre, new Vector3(0.02f, height, width), glowing: true);
+        models.Box(shell, "WindowFrame", ShopRoomModels.Wood, centre + new Vector3(0.02f, height / 2 + 0.05f, 0), new Vector3(0.08f, 0.1f, width + 0.2f));
+        models.Box(shell, "WindowFrame", ShopRoomModels.Wood, centre + new Vector3(0.02f, -height / 2 - 0.05f, 0), new Vector3(0.08f, 0.1f, width + 0.2f));
+        foreach (var dz in new[] { -1f, 1f })
+            models.Box(shell, "WindowFrame", ShopRoomModels.Wood, centre + new Vector3(0.02f, 0, dz * (width / 2 + 0.05f)), new Vector3(0.08f, height + 0.2f, 0.1f));
+        models.Box(shell, "WindowBar", ShopRoomModels.Wood, centre + new Vector3(0.03f, 0, 0), new Vector3(0.04f, height, 0.06f));
+        models.Box(shell, "WindowBar", ShopRoomModels.Wood, centre + new Vector3(0.03f, 0, 0), new Vector3(0.04f, 0.06f, width));
+        models.Box(shell, "Sill", ShopRoomModels.Wood, centre + new Vector3(0.15f, -height / 2 - 0.12f, 0), new Vector3(0.3f, 0.06f, width + 0.3f));
+        models.Cylinder(shell, "SillCandle", CosyStyle.Peach, centre + new Vector3(0.15f, -height / 2 - 0.09f, 0.6f), 0.07f, 0.25f);
+        var patch = ShopRoomModels.Group(shell, "Daylight");
+        patch.Transform.LocalPosition = new Vector3(wallX + 1.3f, ShopRoomModels.FloorY + 0.01f, 1.1f);
+        patch.Transform.LocalScale = new Vector3(2.4f, 1f, 2.4f);
+        patch.AddComponent<MeshFilter>().SharedMesh = DaylightPatch();
+        patch.AddComponent<MeshRenderer>().SharedMaterial = new Material(LumoraShaders.Sheen, "Window Light") { Color = new Color(1f, 0.93f, 0.75f) };
+    }
+
+    /// <summary>A soft-edged square of light on the floor, brightest near the window (its −x side).</summary>
+    private static Mesh DaylightPatch()
+    {
+        const int steps = 6;
+        var vertices = new List<Vector3>();
+        var colours = new List<Color>();
+        var triangles = new List<int>();
+        for (var i = 0; i <= steps; i++)
+            for (var j = 0; j <= steps; j++)
+            {
+                var (u, v) = ((float)i / steps, (float)j / steps);
+                vertices.Add(new Vector3(u - 0.5f, 0, v - 0.5f));
+                var edge = MathF.Sin(MathF.PI * v) * MathF.Sin(MathF.PI * MathF.Min(1, u * 1.4f + 0.15f));
+                colours.Add(new Color(1, 1, 1, 0.32f * edge * (1.1f - 0.6f * u)));
+            }
+        for (var i = 0; i < steps; i++)
+            for (var j = 0; j < steps; j++)
+            {
+                var a = i * (steps + 1) + j;
+                var b = a + steps + 1;
+                triangles.AddRange([a, b, b + 1, a, b + 1, a + 1]);
+            }
+        var mesh = new Mesh("Window Light");
+        mesh.SetVertices(vertices.ToArray());
+        mesh.SetColors(colours.ToArray());
+        mesh.SetTriangles(triangles.ToArray());
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
     private static ParticleSystem Burst(SceneObject room)
