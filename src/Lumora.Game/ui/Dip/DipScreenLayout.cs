@@ -47,7 +47,7 @@ public static class DipScreenLayout
             GlitterButtonVIP = new Button(),
             texGitterList = GlitterPatterns.Build(),
         };
-        var grid = new GridLayoutGroup { CellSize = new Vector2(150, 150), Spacing = new Vector2(40, 0) };
+        var grid = new GridLayoutGroup { CellSize = new Vector2(120, 120), Spacing = new Vector2(60, 0) };
         var patterns = screen.texGitterList;
 
         new UiNode("DipScreen", new Canvas(), new CanvasScaler(), screen)
@@ -71,7 +71,8 @@ public static class DipScreenLayout
                 },
                 new UiNode("DipBar", dipBar)
                 {
-                    Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 200), SizeDelta = new Vector2(1000, 140),
+                    // Under the glitter row's names.
+                    Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 130), SizeDelta = new Vector2(1000, 140),
                     Children =
                     {
                         CosyStyle.PillButton("Reset", ResetText, dipBar.ResetButton!, CosyStyle.Peach,
@@ -92,7 +93,7 @@ public static class DipScreenLayout
         var node = new UiNode("GlitterPanel", grid)
         {
             // Below the table's front edge and above the dip bar, with room for the names under the cells.
-            Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 470), SizeDelta = new Vector2(950, 160),
+            Anchor = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 340), SizeDelta = new Vector2(950, 130),
             Active = false,
         };
         node.Children.AddRange(GlitterTypes.Select((t, i) => Item(t, i == 0 ? null : patterns[i - 1])));
@@ -167,9 +168,9 @@ public static class DipScreenLayout
             Children = { CosyStyle.Label("Play", "▶", 28, CosyStyle.Cream, Vector2.Zero, new Vector2(44, 44)) },
         };
         var face = pattern == null
-            ? CosyStyle.Label("Label", NoGlitterText, 56, CosyStyle.Cocoa, Vector2.Zero, new Vector2(120, 120))
-            : new UiNode("Pattern", new RawImage { Texture = pattern, Color = CosyStyle.Caramel, RaycastTarget = false }) { SizeDelta = new Vector2(110, 110) };
-        var caption = CosyStyle.Label("Caption", GameTexts.Get(CaptionKey(type)), 44, CosyStyle.Cocoa, new Vector2(0, -112), new Vector2(190, 64));
+            ? CosyStyle.Label("Label", NoGlitterText, 52, CosyStyle.Cocoa, Vector2.Zero, new Vector2(110, 110))
+            : new UiNode("Pattern", new RawImage { Texture = pattern, Color = CosyStyle.Caramel, RaycastTarget = false }) { SizeDelta = new Vector2(92, 92) };
+        var caption = CosyStyle.Label("Caption", GameTexts.Get(CaptionKey(type)), 44, CosyStyle.Cocoa, new Vector2(0, -94), new Vector2(180, 56));
         var node = new UiNode(type, new Image { Sprite = ItemBackgrounds.Normal }, button, item)
         {
             Children = { face, badge, caption },
