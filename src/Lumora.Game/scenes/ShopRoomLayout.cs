@@ -78,8 +78,8 @@ public static class ShopRoomLayout
         }
     }
 
-    // Floorboards, a beamed ceiling, three plaster walls over a wooden wainscot, and a big window on the left wall
-    // whose daylight falls across the boards; open towards the camera.
+    // Floorboards, a beamed ceiling, three plaster walls over a wooden wainscot, and a window whose daylight falls
+    // on the boards; open towards the camera.
     private static void Shell(SceneObject room, ShopRoomModels models)
     {
         const float depth = 10.5f, wainscot = 1.1f;
@@ -106,31 +106,32 @@ public static class ShopRoomLayout
             models.Box(shell, "Wainscot", ShopRoomModels.Wood, new Vector3(side * (halfWidth - 0.01f), floor + wainscot / 2, middleZ), new Vector3(0.04f, wainscot, depth));
             models.Box(shell, "Rail", ShopRoomModels.DarkWood, new Vector3(side * (halfWidth - 0.03f), floor + wainscot, middleZ), new Vector3(0.06f, 0.08f, depth));
         }
-        Window(shell, models, -halfWidth);
+        Window(shell, models, back);
     }
 
-    // Daylight through four panes, a sill with a candle, and the light it throws across the floor.
-    private static void Window(SceneObject shell, ShopRoomModels models, float wallX)
+    // Daylight through four panes high on the back wall, clear of the tallest shelves and the pictures, a sill
+    // with a candle, and the light it throws on the boards below.
+    private static void Window(SceneObject shell, ShopRoomModels models, float backZ)
     {
-        var centre = new Vector3(wallX + 0.03f, 1.5f, 1.1f);
-        var (height, width) = (2f, 2.2f);
-        models.Box(shell, "Window", Daylight, centre, new Vector3(0.02f, height, width), glowing: true);
-        models.Box(shell, "WindowFrame", ShopRoomModels.Wood, centre + new Vector3(0.02f, height / 2 + 0.05f, 0), new Vector3(0.08f, 0.1f, width + 0.2f));
-        models.Box(shell, "WindowFrame", ShopRoomModels.Wood, centre + new Vector3(0.02f, -height / 2 - 0.05f, 0), new Vector3(0.08f, 0.1f, width + 0.2f));
-        foreach (var dz in new[] { -1f, 1f })
-            models.Box(shell, "WindowFrame", ShopRoomModels.Wood, centre + new Vector3(0.02f, 0, dz * (width / 2 + 0.05f)), new Vector3(0.08f, height + 0.2f, 0.1f));
-        models.Box(shell, "WindowBar", ShopRoomModels.Wood, centre + new Vector3(0.03f, 0, 0), new Vector3(0.04f, height, 0.06f));
-        models.Box(shell, "WindowBar", ShopRoomModels.Wood, centre + new Vector3(0.03f, 0, 0), new Vector3(0.04f, 0.06f, width));
-        models.Box(shell, "Sill", ShopRoomModels.Wood, centre + new Vector3(0.15f, -height / 2 - 0.12f, 0), new Vector3(0.3f, 0.06f, width + 0.3f));
-        models.Cylinder(shell, "SillCandle", CosyStyle.Peach, centre + new Vector3(0.15f, -height / 2 - 0.09f, 0.6f), 0.07f, 0.25f);
+        var centre = new Vector3(-2.2f, 2.9f, backZ - 0.02f);
+        var (width, height) = (1.4f, 1.2f);
+        models.Box(shell, "Window", Daylight, centre, new Vector3(width, height, 0.02f), glowing: true);
+        foreach (var dy in new[] { -1f, 1f })
+            models.Box(shell, "WindowFrame", ShopRoomModels.Wood, centre + new Vector3(0, dy * (height / 2 + 0.05f), -0.02f), new Vector3(width + 0.2f, 0.1f, 0.08f));
+        foreach (var dx in new[] { -1f, 1f })
+            models.Box(shell, "WindowFrame", ShopRoomModels.Wood, centre + new Vector3(dx * (width / 2 + 0.05f), 0, -0.02f), new Vector3(0.1f, height + 0.2f, 0.08f));
+        models.Box(shell, "WindowBar", ShopRoomModels.Wood, centre + new Vector3(0, 0, -0.03f), new Vector3(0.06f, height, 0.04f));
+        models.Box(shell, "WindowBar", ShopRoomModels.Wood, centre + new Vector3(0, 0, -0.03f), new Vector3(width, 0.06f, 0.04f));
+        models.Box(shell, "Sill", ShopRoomModels.Wood, centre + new Vector3(0, -height / 2 - 0.12f, -0.12f), new Vector3(width + 0.3f, 0.06f, 0.26f));
+        models.Cylinder(shell, "SillCandle", CosyStyle.Peach, centre + new Vector3(0.4f, -height / 2 - 0.09f, -0.12f), 0.07f, 0.25f);
         var patch = ShopRoomModels.Group(shell, "Daylight");
-        patch.Transform.LocalPosition = new Vector3(wallX + 1.3f, ShopRoomModels.FloorY + 0.01f, 1.1f);
-        patch.Transform.LocalScale = new Vector3(2.4f, 1f, 2.4f);
+        patch.Transform.LocalPosition = new Vector3(centre.X + 0.3f, ShopRoomModels.FloorY + 0.01f, backZ - 1.8f);
+        patch.Transform.LocalScale = new Vector3(1.8f, 1f, 2.4f);
         patch.AddComponent<MeshFilter>().SharedMesh = DaylightPatch();
         patch.AddComponent<MeshRenderer>().SharedMaterial = new Material(LumoraShaders.Sheen, "Window Light") { Color = new Color(1f, 0.93f, 0.75f) };
     }
 
-    /// <summary>A soft-edged square of light on the floor, brightest near the window (its −x side).</summary>
+    /// <summary>A soft-edged square of light on the floor, brightest towards the window (its +z side).</summary>
     private static Mesh DaylightPatch()
     {
         const int steps = 6;
@@ -142,8 +143,8 @@ public static class ShopRoomLayout
             {
                 var (u, v) = ((float)i / steps, (float)j / steps);
                 vertices.Add(new Vector3(u - 0.5f, 0, v - 0.5f));
-                var edge = MathF.Sin(MathF.PI * v) * MathF.Sin(MathF.PI * MathF.Min(1, u * 1.4f + 0.15f));
-                colours.Add(new Color(1, 1, 1, 0.32f * edge * (1.1f - 0.6f * u)));
+                var edge = MathF.Sin(MathF.PI * u) * MathF.Sin(MathF.PI * MathF.Min(1, (1 - v) * 1.4f + 0.15f));
+                colours.Add(new Color(1, 1, 1, 0.32f * edge * (0.5f + 0.6f * v)));
             }
         for (var i = 0; i < steps; i++)
             for (var j = 0; j < steps; j++)
