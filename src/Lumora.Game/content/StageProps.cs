@@ -128,14 +128,6 @@ public static class StageProps
     private static Transform Part(string name, Transform parent, Mesh mesh, Color color, Vector3 position, Vector3 scale) =>
         Piece(name, parent, mesh, new Material(BuiltinShaders.Default, name) { Color = color }, position, scale);
 
-    private static Transform Piece(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(parent, false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        part.AddComponent<MeshFilter>().SharedMesh = mesh;
-        part.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return part.Transform;
-    }
+    private static Transform Piece(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        PropParts.Part(parent, name, mesh, material, position, scale);
 }

@@ -198,22 +198,10 @@ public sealed class CustomerBuilder(ShapeMeshes meshes, CustomerMeshes parts, An
         }
     }
 
-    private static Transform Child(Transform parent, string name, Vector3 position)
-    {
-        var node = new SceneObject(name);
-        node.Transform.SetParent(parent, false);
-        node.Transform.LocalPosition = position;
-        return node.Transform;
-    }
+    private static Transform Child(Transform parent, string name, Vector3 position) => PropParts.Node(parent, name, position);
 
-    private static Transform Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var part = Child(parent, name, position);
-        part.LocalScale = scale;
-        part.SceneObject.AddComponent<MeshFilter>().SharedMesh = mesh;
-        part.SceneObject.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return part;
-    }
+    private static Transform Part(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        PropParts.Part(parent, name, mesh, material, position, scale);
 
     private static Material Material(string name, Color color) => new(BuiltinShaders.Default, name) { Color = color };
 }

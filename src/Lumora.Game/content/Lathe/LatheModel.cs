@@ -86,24 +86,12 @@ public static class LatheModel
         Piece("Notch", centre, Meshes.Cube, darkSteel, new Vector3(0, 0.045f, 0), new Vector3(0.08f, 0.012f, 0.03f));
     }
 
-    private static Transform Group(string name, Transform parent, Vector3 position)
-    {
-        var group = new SceneObject(name);
-        group.Transform.SetParent(parent, false);
-        group.Transform.LocalPosition = position;
-        return group.Transform;
-    }
+    private static Transform Group(string name, Transform parent, Vector3 position) => PropParts.Node(parent, name, position);
 
     /// <summary>A cylinder lying along x.</summary>
     private static void Axial(string name, Transform parent, Material material, Vector3 centre, float diameter, float length) =>
         Piece(name, parent, Meshes.Cylinder, material, centre, new Vector3(diameter, length, diameter)).LocalEulerAngles = new Vector3(0, 0, 90);
 
-    private static Transform Piece(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var part = Group(name, parent, position);
-        part.LocalScale = scale;
-        part.SceneObject.AddComponent<MeshFilter>().SharedMesh = mesh;
-        part.SceneObject.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return part;
-    }
+    private static Transform Piece(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3 scale) =>
+        PropParts.Part(parent, name, mesh, material, position, scale);
 }
