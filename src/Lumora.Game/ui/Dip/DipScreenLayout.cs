@@ -6,8 +6,8 @@ using Quenlo.Kelvra.UI;
 
 /// <summary>
 /// The dip screen built by code: the colour request at the top, the glitter choice in a row of rounded cells, each
-/// with its name beneath, below the dip table (clear of the pails), the two one-tap glitter buttons and the dip bar (reset and, on a freeform play, done). The one-tap
-/// buttons start hidden: the glitter offer is the item panel, and choosing glitter hides them.
+/// with its name beneath, below the dip table (clear of the pails), the two one-tap glitter buttons and the dip bar
+/// (reset and, on a freeform play, done). The one-tap buttons start hidden: the glitter offer is the item panel, and choosing glitter hides them.
 /// </summary>
 public static class DipScreenLayout
 {
