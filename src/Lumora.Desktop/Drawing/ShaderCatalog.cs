@@ -20,6 +20,8 @@ public static class ShaderCatalog
 
     public static readonly ShaderDefinition Sheen = Unlit with { Name = LumoraShaders.Sheen, Blending = Blending.Additive };
 
+    public static readonly ShaderDefinition Flame = Unlit with { Name = LumoraShaders.Flame, Blending = Blending.Alpha };
+
     public static readonly ShaderDefinition CandleSurface = new(LumoraShaders.CandleSurface, ShaderStage.Mesh, meshVertex,
         ["lighting.glsl", "glitter.glsl", "candle.frag"], Blending.Opaque,
         [
@@ -68,7 +70,7 @@ public static class ShaderCatalog
     };
 
     public static IReadOnlyList<ShaderDefinition> All { get; } =
-        [Lit, Unlit, Sheen, CandleSurface, Bucket, Sprite, SilhouetteOutline, Particle, ParticleAdditive, Ui, CandleShapeUi];
+        [Lit, Unlit, Sheen, Flame, CandleSurface, Bucket, Sprite, SilhouetteOutline, Particle, ParticleAdditive, Ui, CandleShapeUi];
 
     /// <summary>What a renderer of a stage draws with when it has no material, or one whose shader is unknown.</summary>
     public static ShaderDefinition FallbackFor(ShaderStage stage) => stage switch

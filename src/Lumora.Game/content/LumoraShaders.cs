@@ -19,6 +19,9 @@ public static class LumoraShaders
     /// <summary>Unlit "_Color" times the vertex colours, added to what is behind: soft moving highlights.</summary>
     public const string Sheen = "Lumora/Sheen";
 
+    /// <summary>Unlit "_Color" times the vertex colours, blended over what is behind: a flame that keeps its hues on bright wood.</summary>
+    public const string Flame = "Lumora/Flame";
+
     /// <summary>The carving target: only the edge of the sprite's opaque shape, a few texels wide, in the tint.</summary>
     public const string SilhouetteOutline = "Lumora/SilhouetteOutline";
 }
