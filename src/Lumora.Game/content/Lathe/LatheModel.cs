@@ -13,10 +13,11 @@ public sealed record LatheParts(SceneObject Bench, SceneObject Machine);
 public static class LatheModel
 {
     /// <summary>
-    /// Walnut: dark enough that every pastel wax stands out on it, warm enough to stay in the shop's palette.
-    /// The tint is what the wood grain map is multiplied by.
+    /// Dark walnut: dark enough that every wax stands out on it, the pale ones by lightness and the deep ones (berry,
+    /// plum, cocoa) by hue, warm enough to stay in the shop's palette. The tint is what the wood grain map is
+    /// multiplied by.
     /// </summary>
-    public static readonly Color BenchTint = new(0.58f, 0.39f, 0.26f);
+    public static readonly Color BenchTint = new(0.38f, 0.25f, 0.17f);
 
     public const float BenchTop = -0.7f;
 
