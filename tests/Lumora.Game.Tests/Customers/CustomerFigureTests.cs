@@ -40,6 +40,20 @@ public sealed class CustomerFigureTests : IDisposable
         Assert.Same(customer.Transform, face.Mouth.Root);
     }
 
+    [Theory]
+    [InlineData(0.17f, CustomerExpression.Disappointed)]
+    [InlineData(0.7f, CustomerExpression.Content)]
+    [InlineData(1f, CustomerExpression.Delighted)]
+    public void The_tallys_reaction_shows_on_the_face_too(float accuracy, CustomerExpression expected)
+    {
+        var customer = Make("Nora");
+        f.Host.Step(1);
+
+        CustomerReactions.Play(customer, new Dictionary<float, string> { [40] = "还不错", [95] = "完美！" }, accuracy);
+
+        Assert.Equal(expected, customer.GetComponent<CustomerFace>()!.Expression);
+    }
+
     [Fact]
     public void The_eyes_blink_shut_for_a_moment_and_open_to_the_expression_shown()
     {

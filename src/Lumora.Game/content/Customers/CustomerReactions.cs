@@ -43,9 +43,21 @@ public static class CustomerReactions
         _ => Content,
     };
 
-    /// <summary>Plays the reaction on the customer, if one stands at the counter.</summary>
-    public static void Play(Character? customer, IReadOnlyDictionary<float, string>? praise, float accuracy) =>
-        customer.OrNull()?.Animator.OrNull()?.SetTrigger(TriggerOf(For(praise, accuracy)));
+    /// <summary>Plays the reaction on the customer, if one stands at the counter: the body's move and the face.</summary>
+    public static void Play(Character? customer, IReadOnlyDictionary<float, string>? praise, float accuracy)
+    {
+        if (customer.OrNull() is not { } shown) return;
+        var reaction = For(praise, accuracy);
+        shown.Animator.OrNull()?.SetTrigger(TriggerOf(reaction));
+        shown.GetComponentInChildren<CustomerFace>()?.Show(FaceOf(reaction));
+    }
+
+    public static CustomerExpression FaceOf(Reaction reaction) => reaction switch
+    {
+        Reaction.Delighted => CustomerExpression.Delighted,
+        Reaction.Disappointed => CustomerExpression.Disappointed,
+        _ => CustomerExpression.Content,
+    };
 
     // Two happy hops with the arm flung up.
     private static AnimationClip Hop() => new AnimationClip(Delighted)
