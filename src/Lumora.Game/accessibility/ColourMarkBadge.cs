@@ -10,6 +10,14 @@ public sealed class ColourMarkBadge : Behaviour
 {
     public Image? MarkImage;
 
+    /// <summary>A colour the widget shows for good (a shop tile), marked as it wakes.</summary>
+    public CandleColor? Colour;
+
+    protected override void Awake()
+    {
+        if (Colour != null) Show(Colour);
+    }
+
     public void Show(CandleColor? colour)
     {
         if (MarkImage == null) return;

@@ -28,6 +28,40 @@ public static class ColourMarkPictures
             folder.Register(SpritePath(mark), () => new Sprite(Draw(mark), name: mark.ToString()));
     }
 
+    // Pail labels: the label band is about one and a half times as wide as it is high on the pail.
+    private const int LabelWidth = 192, LabelHeight = 128;
+    private static readonly Dictionary<(ColourMark, Texture2D?), Texture2D> labels = new();
+
+    /// <summary>
+    /// The paper of a pail's label with the mark printed darker in its middle (the label's material tints it with
+    /// the wax colour, so the mark reads as a deeper shade of it). Drawn once a mark and paper.
+    /// </summary>
+    public static Texture2D LabelOf(ColourMark mark, Texture2D? paper)
+    {
+        lock (labels)
+        {
+            if (labels.TryGetValue((mark, paper), out var made)) return made;
+            var shape = Draw(mark);
+            var label = new Texture2D(LabelWidth, LabelHeight, $"PailLabel{mark}");
+            // The mark fills a square three quarters of the label's height, centred.
+            var side = LabelHeight * 0.75f;
+            for (var y = 0; y < LabelHeight; y++)
+            for (var x = 0; x < LabelWidth; x++)
+            {
+                float u = (x + 0.5f) / LabelWidth, v = (y + 0.5f) / LabelHeight;
+                var under = paper?.Sample(u, v) ?? Color.White;
+                var mu = (x + 0.5f - (LabelWidth - side) / 2) / side;
+                var mv = (y + 0.5f - (LabelHeight - side) / 2) / side;
+                var ink = mu is >= 0 and < 1 && mv is >= 0 and < 1 ? shape.Sample(mu, mv).A : 0f;
+                var shade = 1 - 0.7f * ink;
+                label.SetPixel(x, y, new Color(under.R * shade, under.G * shade, under.B * shade, under.A));
+            }
+            label.Apply();
+            labels[(mark, paper)] = label;
+            return label;
+        }
+    }
+
     public static Texture2D Draw(ColourMark mark)
     {
         var inside = Shape(mark);

@@ -25,6 +25,7 @@ public sealed class ColorBucket : Behaviour
         var shown = color?.Color ?? Color.White;
         BucketRenderer.OrNull()?.Material.SetColor(BaseColorProperty, shown);
         ColorLabelRenderer.OrNull()?.Material.SetColor(BaseColorProperty, shown);
+        GetComponent<ColourMarkLabel>()?.Show(color);
     }
 
     public void SetGlitter(bool active)

@@ -118,6 +118,9 @@ public static class CraftingSetLayout
             var colorBucket = bucket.AddComponent<ColorBucket>();
             colorBucket.BucketRenderer = wax;
             colorBucket.ColorLabelRenderer = label;
+            var marked = bucket.AddComponent<ColourMarkLabel>();
+            marked.Label = label;
+            marked.Paper = label.SharedMaterial?.MainTexture;
             var sparkles = new SceneObject("Glitter");
             sparkles.Transform.SetParent(body.Transform, false);
             sparkles.Transform.LocalPosition = new Vector3(0, StageProps.PailHeight / 2 + 0.05f, 0);

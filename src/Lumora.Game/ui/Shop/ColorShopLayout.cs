@@ -111,6 +111,7 @@ public static class ColorShopLayout
         var colour = Resourceables.Load<CandleColor>(item);
         if (colour == null) Log.Warning($"Colour shop tile {index} ({item.Name}) has no wax colour", item);
         var swatch = CosyStyle.Swatch(colour?.Color ?? CosyStyle.Shade, item.Name);
+        var mark = new Image { Color = CosyStyle.Cocoa, RaycastTarget = false };
         return new UiNode($"Tile{index}", new Image { Sprite = CosyStyle.Disc, Color = Color.White, RaycastTarget = false }, new ItemColor())
         {
             SizeDelta = size,
@@ -122,6 +123,13 @@ public static class ColorShopLayout
                 {
                     SizeDelta = size,
                     Children = { CosyStyle.Label("Lock", "?", (int)(size.Y / 2), CosyStyle.Cream, Vector2.Zero, size) },
+                },
+                // The colour-blind aid's mark on a cream disc at the tile's corner, over the veil: it reads on any wax.
+                new UiNode("Mark", new Image { Sprite = CosyStyle.Disc, Color = CosyStyle.Cream, RaycastTarget = false },
+                    new ColourMarkBadge { MarkImage = mark, Colour = colour })
+                {
+                    AnchoredPosition = size * new Vector2(0.32f, -0.32f), SizeDelta = size * 0.38f,
+                    Children = { new UiNode("Shape", mark) { SizeDelta = size * 0.28f } },
                 },
             },
         };
