@@ -31,6 +31,8 @@ public static class GameScreensLayout
         UndoLayout.Attach(storage.SmoothPhaseControls, static () => SceneObject.FindFirst<Blowtorch>());
         LiveScoreLayout.Attach(storage.CarveScreen, PaidMatch.WhileCarving);
         LiveScoreLayout.Attach(storage.SmoothScreen, PaidMatch.WhileSmoothing);
+        TimelapseRecording.Attach(storage.CarveScreen, startsRecord: true);
+        TimelapseRecording.Attach(storage.SmoothScreen, startsRecord: false);
         (storage.ChooseShapeScreen, storage.ChooseShapePhaseControls) = CarveScreenLayout.BuildChooseShape(null);
         storage.CandleShapeSelector = VipLayouts.ShapeSelector(storage.ChooseShapeScreen.Transform, storage.ChooseShapePhaseControls);
         storage.VipHomeScreen = VipLayouts.Home();
