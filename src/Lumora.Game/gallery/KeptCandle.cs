@@ -39,7 +39,8 @@ public sealed record KeptCandle
     public static int[] ProfileOf(ReadOnlySpan<float> groupPercents)
     {
         var profile = new int[groupPercents.Length];
-        for (var g = 0; g < profile.Length; g++) profile[g] = (int)MathF.Round(Math.Clamp(groupPercents[g], 0f, 1f) * 100f);
+        for (var g = 0; g < profile.Length; g++)
+            profile[g] = float.IsFinite(groupPercents[g]) ? (int)MathF.Round(Math.Clamp(groupPercents[g], 0f, 1f) * 100f) : 0;
         return profile;
     }
 }

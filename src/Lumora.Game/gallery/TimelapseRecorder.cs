@@ -61,9 +61,6 @@ public sealed class TimelapseRecorder
         return packed.ToArray();
     }
 
-    /// <summary>Drops the record in progress (a play that will not be kept).</summary>
-    public void Abandon() => IsRecording = false;
-
     /// <param name="force">The first and last frames: written even when nothing changed, into the room kept for them.</param>
     private bool WriteFrame(ReadOnlySpan<float> groupPercents, float time, bool force)
     {
