@@ -46,6 +46,8 @@ public sealed class GalleryStoreTests : IDisposable
     [InlineData("null")]
     public void A_file_that_cannot_be_read_is_moved_aside_with_a_warning_and_the_gallery_goes_on(string broken)
     {
+        Directory.CreateDirectory(Path.Combine(folder, "timelapses"));
+        File.WriteAllBytes(Path.Combine(folder, "timelapses", "0003.timelapse"), [9]);
         File.WriteAllText(MainFile, broken);
         using var log = Log.Capture();
 
@@ -55,8 +57,10 @@ public sealed class GalleryStoreTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(folder, "gallery.json.corrupt-*"));
         Assert.Equal(broken, File.ReadAllText(aside));
         Assert.Contains(log.Warnings, w => w.Contains(MainFile) && w.Contains(aside));
-        gallery.Keep(Candle("Level_0", 0));
+        // The candles set aside keep their timelapses: numbering goes on after them.
+        Assert.Equal(4, gallery.Keep(Candle("Level_0", 0), timelapse: [4]).Number);
         Assert.Single(new Gallery(folder).Candles);
+        Assert.Equal([9], File.ReadAllBytes(Path.Combine(folder, "timelapses", "0003.timelapse")));
     }
 
     [Fact]
