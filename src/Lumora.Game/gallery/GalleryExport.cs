@@ -1,0 +1,166 @@
+using System.Numerics;
+using Lumora.Engine;
+using Lumora.Engine.Rendering;
+using Lumora.Engine.Imaging;
+using Quenlo.Kelvra.Levels;
+
+/// <summary>
+/// Writes a picture of every kept candle to a folder (NNNN-levelId.png, 1080 × 1350) and ends the run: once the shop
+/// is up, one candle a frame is made again on a candle of its own, turned a little, in front of the scene's picture
+/// camera. Every candle's order silhouette sits in the picture's top corner.
+/// </summary>
+public sealed class GalleryExport : IFrameSystem
+{
+    public const int Width = 1080, Height = 1350;
+
+    // A three-quarter turn shows a cross-section's edges as well as its face.
+    private const float TurnDegrees = 35f;
+    private const float CloserBy = 0.1f;
+    private const int SilhouetteSize = 280, SilhouetteMargin = 60;
+    private static readonly Color SilhouetteTint = new(0.42f, 0.27f, 0.2f, 0.85f);
+
+    private readonly string directory;
+    private IReadOnlyList<KeptCandle> candles = [];
+    private KeptCandleLook? look;
+    private Candle? candle;
+    private Screenshot? picture;
+    private Dictionary<string, Sprite> silhouettes = new();
+    private int next = -1;
+    private bool done;
+
+    private GalleryExport(string directory) => this.directory = directory;
+
+    public static void Install(World world, string directory) => world.Service(_ => new GalleryExport(directory));
+
+    public FrameStage Stage => FrameStage.LateUpdate;
+
+    public void Step(World world)
+    {
+        if (done) return;
+        if (next < 0)
+        {
+            if (SceneObject.FindFirst<CanvasElementStorage>()?.HomeScreen.OrNull()?.IsShown != true) return;
+            if (!Begin(world)) Finish();
+            return;
+        }
+        if (next >= candles.Count)
+        {
+            Log.Info($"Exported {candles.Count} candles to '{directory}'");
+            Finish();
+            return;
+        }
+        Export(candles[next++]);
+    }
+
+    private bool Begin(World world)
+    {
+        next = 0;
+        candles = Gallery.For(world).Candles;
+        var shot = SceneObject.FindFirst<CandleScreenshot>();
+        if (shot?.Screenshot?.ScreenshotCamera.OrNull() is not { } camera || shot.ScreenshotTarget.OrNull() is not { } spot)
+        {
+            Log.Error("The gallery cannot be exported: the scene has no picture camera");
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The gallery cannot be exported to '{directory}' ({e.Message})");
+            return false;
+        }
+        look = KeptCandleLook.FromContent();
+        silhouettes = Silhouettes();
+        candle = CraftingSetLayout.Candle(null);
+        // Nearer the camera than the tally's picture, so the candle fills the taller frame.
+        candle.Transform.Position = Vector3.Lerp(spot.Position, camera.Transform.Position, CloserBy);
+        var holder = new SceneObject("GalleryPicture");
+        holder.SetActive(false);
+        picture = holder.AddComponent<Screenshot>();
+        (picture.ScreenshotCamera, picture.CaptureWidth, picture.CaptureHeight, picture.RenderRect) = (camera, Width, Height, new Rect(0, 0, Width, Height));
+        holder.SetActive(true);
+        Log.Info($"Exporting {candles.Count} candles to '{directory}'");
+        return true;
+    }
+
+    private void Export(KeptCandle kept)
+    {
+        look!.Apply(candle!, kept);
+        candle!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, TurnDegrees * MathF.PI / 180f);
+        picture!.Capture();
+        if (picture.ScreenshotTexture is not { } texture) return;
+        var pixels = TopRowFirst(texture);
+        if (kept.SilhouetteId is { } id && silhouettes.TryGetValue(id, out var silhouette)) Stamp(pixels, silhouette);
+        var path = Path.Combine(directory, FileName(kept));
+        try
+        {
+            using var file = File.Create(path);
+            AnimatedPng.Write(file, Width, Height, [pixels], 0);
+            Log.Info($"Exported '{path}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write '{path}' ({e.Message})");
+        }
+    }
+
+    public static string FileName(KeptCandle kept)
+    {
+        var id = string.Concat(kept.LevelId.Select(static c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_'));
+        return $"{kept.Number:D4}-{id}.png";
+    }
+
+    private void Finish()
+    {
+        done = true;
+        candle.OrNull()?.SceneObject.SetActive(false);
+        Application.Quit();
+    }
+
+    private static Dictionary<string, Sprite> Silhouettes()
+    {
+        var found = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var level in LevelFlowSettings.GlobalInstance?.LevelSeries?.GetLevels().OfType<LumoraLevel>() ?? [])
+            if (level.TargetShapeSprite.OrNull() is { Name.Length: > 0 } s) found.TryAdd(s.Name, s);
+        return found;
+    }
+
+    private static byte[] TopRowFirst(Texture2D texture)
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+        {
+            var (r, g, b, _) = texture.GetPixel(x, Height - 1 - y).ToBytes();
+            var at = (y * Width + x) * 4;
+            (bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]) = (r, g, b, 255);
+        }
+        return bytes;
+    }
+
+    /// <summary>
+    /// The order's silhouette, by its coverage, in the picture's top right corner, stood up as the candle stands: the
+    /// lying picture's left end is the candle's foot.
+    /// </summary>
+    private static void Stamp(byte[] pixels, Sprite silhouette)
+    {
+        var uv = silhouette.UvRect;
+        var aspect = silhouette.Rect.Height / MathF.Max(1, silhouette.Rect.Width);
+        var (w, h) = aspect >= 1 ? (SilhouetteSize, (int)(SilhouetteSize / aspect)) : ((int)(SilhouetteSize * aspect), SilhouetteSize);
+        var left = Width - SilhouetteMargin - w;
+        var (r, g, b, _) = SilhouetteTint.ToBytes();
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var along = 1 - (y + 0.5f) / h;
+            var across = (x + 0.5f) / w;
+            var coverage = silhouette.Texture.Sample(uv.X + along * uv.Width, uv.Y + across * uv.Height).A * SilhouetteTint.A;
+            var at = ((SilhouetteMargin + y) * Width + left + x) * 4;
+            pixels[at] = (byte)(pixels[at] + (r - pixels[at]) * coverage);
+            pixels[at + 1] = (byte)(pixels[at + 1] + (g - pixels[at + 1]) * coverage);
+            pixels[at + 2] = (byte)(pixels[at + 2] + (b - pixels[at + 2]) * coverage);
+        }
+    }
+}
