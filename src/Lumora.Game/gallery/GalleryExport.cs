@@ -7,11 +7,16 @@ using Quenlo.Kelvra.Levels;
 /// <summary>
 /// Writes a picture of every kept candle to a folder (NNNN-levelId.png, 1080 × 1350) and ends the run: once the shop
 /// is up, one candle a frame is made again on a candle of its own, turned a little, in front of the scene's picture
-/// camera. Every candle's order silhouette sits in the picture's top corner.
+/// camera. Every candle's order silhouette sits in the picture's top corner. A candle with a recorded carving also gets
+/// its timelapse, an animated picture of about five seconds, in the folder's timelapses/.
 /// </summary>
 public sealed class GalleryExport : IFrameSystem
 {
     public const int Width = 1080, Height = 1350;
+    public const string TimelapseFolder = "timelapses";
+
+    // Five seconds at ten frames a second, a third of the picture's size each way: a few megabytes at most.
+    private const int AnimationFrames = 50, AnimationFrameMilliseconds = 100, AnimationShrink = 3;
 
     // A three-quarter turn shows a cross-section's edges as well as its face.
     private const float TurnDegrees = 35f;
@@ -20,6 +25,7 @@ public sealed class GalleryExport : IFrameSystem
     private static readonly Color SilhouetteTint = new(0.42f, 0.27f, 0.2f, 0.85f);
 
     private readonly string directory;
+    private Gallery? gallery;
     private IReadOnlyList<KeptCandle> candles = [];
     private KeptCandleLook? look;
     private Candle? candle;
@@ -55,7 +61,8 @@ public sealed class GalleryExport : IFrameSystem
     private bool Begin(World world)
     {
         next = 0;
-        candles = Gallery.For(world).Candles;
+        gallery = Gallery.For(world);
+        candles = gallery.Candles;
         var shot = SceneObject.FindFirst<CandleScreenshot>();
         if (shot?.Screenshot?.ScreenshotCamera.OrNull() is not { } camera || shot.ScreenshotTarget.OrNull() is not { } spot)
         {
@@ -64,7 +71,7 @@ public sealed class GalleryExport : IFrameSystem
         }
         try
         {
-            Directory.CreateDirectory(directory);
+            Directory.CreateDirectory(Path.Combine(directory, TimelapseFolder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,23 +94,63 @@ public sealed class GalleryExport : IFrameSystem
 
     private void Export(KeptCandle kept)
     {
+        if (Picture(kept) is not { } pixels) return;
+        if (kept.SilhouetteId is { } id && silhouettes.TryGetValue(id, out var silhouette)) Stamp(pixels, silhouette);
+        Write(Path.Combine(directory, FileName(kept)), Width, Height, [pixels], 0);
+
+        var frames = gallery!.ReadTimelapse(kept) is { } record ? TimelapseFormat.Read(record) : [];
+        if (frames.Count == 0) return;
+        var shots = new List<byte[]>();
+        foreach (var frame in Spread(frames))
+            if (Picture(kept with { Profile = KeptCandle.ProfileOf(frame.Profile) }) is { } shot) shots.Add(Shrink(shot));
+        if (shots.Count > 0)
+            Write(Path.Combine(directory, TimelapseFolder, FileName(kept)), Width / AnimationShrink, Height / AnimationShrink, shots, AnimationFrameMilliseconds);
+    }
+
+    private byte[]? Picture(KeptCandle kept)
+    {
         look!.Apply(candle!, kept);
         candle!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, TurnDegrees * MathF.PI / 180f);
         picture!.Capture();
-        if (picture.ScreenshotTexture is not { } texture) return;
-        var pixels = TopRowFirst(texture);
-        if (kept.SilhouetteId is { } id && silhouettes.TryGetValue(id, out var silhouette)) Stamp(pixels, silhouette);
-        var path = Path.Combine(directory, FileName(kept));
+        return picture.ScreenshotTexture is { } texture ? TopRowFirst(texture) : null;
+    }
+
+    private static void Write(string path, int width, int height, IReadOnlyList<byte[]> frames, int delayMilliseconds)
+    {
         try
         {
-            using var file = File.Create(path);
-            AnimatedPng.Write(file, Width, Height, [pixels], 0);
+            using (var file = File.Create(path)) AnimatedPng.Write(file, width, height, frames, delayMilliseconds);
             Log.Info($"Exported '{path}'");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write '{path}' ({e.Message})");
         }
+    }
+
+    /// <summary>At most <see cref="AnimationFrames"/> frames, evenly over the record, its last one always.</summary>
+    private static IEnumerable<TimelapseFrame> Spread(IReadOnlyList<TimelapseFrame> frames)
+    {
+        var count = Math.Min(AnimationFrames, frames.Count);
+        for (var i = 0; i < count; i++) yield return frames[count == 1 ? frames.Count - 1 : i * (frames.Count - 1) / (count - 1)];
+    }
+
+    /// <summary>Each pixel of the smaller picture is the mean of the block it covers.</summary>
+    private static byte[] Shrink(byte[] pixels)
+    {
+        const int n = AnimationShrink;
+        int w = Width / n, h = Height / n;
+        var small = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        for (var c = 0; c < 4; c++)
+        {
+            var sum = 0;
+            for (var dy = 0; dy < n; dy++)
+            for (var dx = 0; dx < n; dx++) sum += pixels[((y * n + dy) * Width + x * n + dx) * 4 + c];
+            small[(y * w + x) * 4 + c] = (byte)(sum / (n * n));
+        }
+        return small;
     }
 
     public static string FileName(KeptCandle kept)
