@@ -12,6 +12,7 @@ public sealed class TimelapseRecorder
 {
     public const int MaxBytes = 64 * 1024;
     public const float SampleInterval = 0.1f;
+    private const float TimeSlack = 1e-4f;
 
     // Deflate adds a few bytes per block even to data it cannot shrink; the margin covers that.
     internal const int RawCapacity = MaxBytes - 1024;
@@ -46,7 +47,8 @@ public sealed class TimelapseRecorder
     /// <summary>Takes a snapshot when a tenth of a second has passed and something changed.</summary>
     public void Sample(ReadOnlySpan<float> groupPercents, float time)
     {
-        if (!IsRecording || groupPercents.Length != last.Length || time - lastSampleTime < SampleInterval) return;
+        // The slack keeps frame times that add up to a tenth a hair short from skipping a frame's snapshot.
+        if (!IsRecording || groupPercents.Length != last.Length || time - lastSampleTime < SampleInterval - TimeSlack) return;
         if (WriteFrame(groupPercents, time, force: false)) lastSampleTime = time;
     }
 

@@ -22,7 +22,7 @@ public sealed class TimelapseRecorderTests
             recorder.Sample(profile, 5f + i * Frame);
         }
         var frames = (recorder.RawLength - afterBegin) / (4 + 2 * 3);
-        Assert.InRange(frames, 15, 20);
+        Assert.Equal(20, frames);
         Assert.Equal(0, (recorder.RawLength - afterBegin) % (4 + 2 * 3));
 
         profile[10] = 0.5f;
