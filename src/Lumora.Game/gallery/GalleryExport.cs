@@ -1,13 +1,11 @@
-using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
 using Lumora.Engine.Imaging;
-using Quenlo.Kelvra.Levels;
 
 /// <summary>
 /// Writes a picture of every kept candle to a folder (NNNN-levelId.png, 1080 × 1350) and ends the run: once the shop
-/// is up, one candle a frame is made again on a candle of its own, turned a little, in front of the scene's picture
-/// camera. Every candle's order silhouette sits in the picture's top corner. A candle with a recorded carving also gets
+/// is up, one candle a frame is made again and pictured, turned a little. Every candle's order silhouette sits in the
+/// picture's top corner. A candle with a recorded carving also gets
 /// its timelapse, an animated picture of about five seconds, in the folder's timelapses/.
 /// </summary>
 public sealed class GalleryExport : IFrameSystem
@@ -18,19 +16,15 @@ public sealed class GalleryExport : IFrameSystem
     // Five seconds at ten frames a second, a third of the picture's size each way: a few megabytes at most.
     private const int AnimationFrames = 50, AnimationFrameMilliseconds = 100, AnimationShrink = 3;
 
-    // A three-quarter turn shows a cross-section's edges as well as its face.
-    private const float TurnDegrees = 35f;
-    private const float CloserBy = 0.1f;
     private const int SilhouetteSize = 280, SilhouetteMargin = 60;
     private static readonly Color SilhouetteTint = new(0.42f, 0.27f, 0.2f, 0.85f);
 
     private readonly string directory;
     private Gallery? gallery;
     private IReadOnlyList<KeptCandle> candles = [];
-    private KeptCandleLook? look;
-    private Candle? candle;
+    private GalleryPictures? pictures;
     private Screenshot? picture;
-    private Dictionary<string, Sprite> silhouettes = new();
+    private KeptCandleLook? look;
     private int next = -1;
     private bool done;
 
@@ -63,12 +57,6 @@ public sealed class GalleryExport : IFrameSystem
         next = 0;
         gallery = Gallery.For(world);
         candles = gallery.Candles;
-        var shot = SceneObject.FindFirst<CandleScreenshot>();
-        if (shot?.Screenshot?.ScreenshotCamera.OrNull() is not { } camera || shot.ScreenshotTarget.OrNull() is not { } spot)
-        {
-            Log.Error("The gallery cannot be exported: the scene has no picture camera");
-            return false;
-        }
         try
         {
             Directory.CreateDirectory(Path.Combine(directory, TimelapseFolder));
@@ -79,15 +67,8 @@ public sealed class GalleryExport : IFrameSystem
             return false;
         }
         look = KeptCandleLook.FromContent();
-        silhouettes = Silhouettes();
-        candle = CraftingSetLayout.Candle(null);
-        // Nearer the camera than the tally's picture, so the candle fills the taller frame.
-        candle.Transform.Position = Vector3.Lerp(spot.Position, camera.Transform.Position, CloserBy);
-        var holder = new SceneObject("GalleryPicture");
-        holder.SetActive(false);
-        picture = holder.AddComponent<Screenshot>();
-        (picture.ScreenshotCamera, picture.CaptureWidth, picture.CaptureHeight, picture.RenderRect) = (camera, Width, Height, new Rect(0, 0, Width, Height));
-        holder.SetActive(true);
+        pictures = new GalleryPictures(look);
+        picture = pictures.Shot(Width, Height);
         Log.Info($"Exporting {candles.Count} candles to '{directory}'");
         return true;
     }
@@ -95,7 +76,7 @@ public sealed class GalleryExport : IFrameSystem
     private void Export(KeptCandle kept)
     {
         if (Picture(kept) is not { } pixels) return;
-        if (kept.SilhouetteId is { } id && silhouettes.TryGetValue(id, out var silhouette)) Stamp(pixels, silhouette);
+        if (look!.SilhouetteOf(kept.SilhouetteId) is { } silhouette) Stamp(pixels, silhouette);
         Write(Path.Combine(directory, FileName(kept)), Width, Height, [pixels], 0);
 
         var frames = gallery!.ReadTimelapse(kept) is { } record ? TimelapseFormat.Read(record) : [];
@@ -107,13 +88,7 @@ public sealed class GalleryExport : IFrameSystem
             Write(Path.Combine(directory, TimelapseFolder, FileName(kept)), Width / AnimationShrink, Height / AnimationShrink, shots, AnimationFrameMilliseconds);
     }
 
-    private byte[]? Picture(KeptCandle kept)
-    {
-        look!.Apply(candle!, kept);
-        candle!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, TurnDegrees * MathF.PI / 180f);
-        picture!.Capture();
-        return picture.ScreenshotTexture is { } texture ? TopRowFirst(texture) : null;
-    }
+    private byte[]? Picture(KeptCandle kept) => pictures!.Take(picture!, kept, GalleryPictures.BestTurn) is { } texture ? TopRowFirst(texture) : null;
 
     private static void Write(string path, int width, int height, IReadOnlyList<byte[]> frames, int delayMilliseconds)
     {
@@ -162,16 +137,8 @@ public sealed class GalleryExport : IFrameSystem
     private void Finish()
     {
         done = true;
-        candle.OrNull()?.SceneObject.SetActive(false);
+        pictures?.Destroy();
         Application.Quit();
-    }
-
-    private static Dictionary<string, Sprite> Silhouettes()
-    {
-        var found = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        foreach (var level in LevelFlowSettings.GlobalInstance?.LevelSeries?.GetLevels().OfType<LumoraLevel>() ?? [])
-            if (level.TargetShapeSprite.OrNull() is { Name.Length: > 0 } s) found.TryAdd(s.Name, s);
-        return found;
     }
 
     private static byte[] TopRowFirst(Texture2D texture)

@@ -5,27 +5,33 @@ using Quenlo.Kelvra.Levels;
 
 /// <summary>
 /// Makes a kept candle again on a candle of its own: its cross-section, its layers (dipped without reporting a dip),
-/// its carving and its glitter, standing upright. Pictures of the cross-sections are found by name among the
-/// levels' and the shapes' pictures.
+/// its carving and its glitter, standing upright. Pictures of the cross-sections and the orders' silhouettes are
+/// found by name among the game's own.
 /// </summary>
 public sealed class KeptCandleLook
 {
     private readonly Dictionary<string, Texture2D> crossSections = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> silhouettes = new(StringComparer.Ordinal);
 
-    public KeptCandleLook(IEnumerable<Texture2D?> crossSectionPictures)
+    public KeptCandleLook(IEnumerable<Texture2D?> crossSectionPictures, IEnumerable<Sprite?>? silhouettePictures = null)
     {
         foreach (var picture in crossSectionPictures)
             if (picture.OrNull() is { Name.Length: > 0 } p) crossSections.TryAdd(p.Name, p);
+        foreach (var picture in silhouettePictures ?? [])
+            if (picture.OrNull() is { Name.Length: > 0 } p) silhouettes.TryAdd(p.Name, p);
     }
 
-    /// <summary>The pictures this game knows: every level's cross-section and every shape's icon.</summary>
+    /// <summary>The pictures this game knows: every level's cross-section and silhouette, and every shape's icon.</summary>
     public static KeptCandleLook FromContent()
     {
-        var levels = LevelFlowSettings.GlobalInstance?.LevelSeries?.GetLevels().OfType<LumoraLevel>().Select(static l => l.CandleShape) ?? [];
+        var levels = LevelFlowSettings.GlobalInstance?.LevelSeries?.GetLevels().OfType<LumoraLevel>().ToList() ?? [];
         var shapes = InventorySettings.GlobalInstance?.ItemCollectionRepository?.GetCollection(ItemCollectionTypes.CandleShape)?
             .OfType<IDisplayableInventoryItem>().Select(static s => s.GetIcon()?.Texture) ?? [];
-        return new KeptCandleLook(levels.Concat(shapes));
+        return new KeptCandleLook(levels.Select(static l => l.CandleShape).Concat(shapes), levels.Select(static l => l.TargetShapeSprite));
     }
+
+    /// <summary>The order's silhouette of that name; null for none or one the game no longer has.</summary>
+    public Sprite? SilhouetteOf(string? id) => id != null && silhouettes.TryGetValue(id, out var s) ? s : null;
 
     public void Apply(Candle candle, KeptCandle kept)
     {

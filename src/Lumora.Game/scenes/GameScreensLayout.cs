@@ -20,6 +20,7 @@ public static class GameScreensLayout
         storage.Tutorial = TutorialLayout.Build(null);
         storage.HomeScreen = HomeScreenLayout.Build(null, ExitPopupLayout.Build(), ColorShopLayout.Build());
         SettingsPopupLayout.BuildOpener(storage.HomeScreen.Transform, SettingsPopupLayout.Build());
+        GalleryScreenLayout.BuildOpener(storage.HomeScreen.Transform, GalleryScreenLayout.Build());
         PublisherPageLayout.Build();
         storage.HomeScreen.ItemUnlockProgression = ItemUnlockProgressionLayout.Build(storage.HomeScreen.Transform);
         storage.ShopScreen = ShopScreenLayout.Build(null, ShopCatalog.Load());
