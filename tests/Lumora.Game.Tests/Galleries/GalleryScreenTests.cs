@@ -1,0 +1,77 @@
+using Lumora.Engine;
+using Lumora.Engine.Ui;
+
+namespace Lumora.Game.Tests.Galleries;
+
+public sealed class GalleryScreenTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("lumora-gallery-screen-").FullName;
+    private readonly HeadlessHost host;
+
+    public GalleryScreenTests() => host = new HeadlessHost(new WorldOptions { DataDirectory = data });
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+
+    private GalleryScreen OpenWith(int candles)
+    {
+        var gallery = Gallery.For(host.World);
+        for (var i = 1; i <= candles; i++)
+            gallery.Keep(new KeptCandle
+            {
+                LevelId = $"Level_{i - 1}", LevelNumber = i, Match = i / 100f, Colors = ["#F29AA1", "#9CC7EE"],
+                Profile = [.. Enumerable.Repeat(50 + i, 64)], Date = new DateTime(2026, 12, i, 12, 0, 0, DateTimeKind.Utc),
+            });
+        var screen = GalleryScreenLayout.Build();
+        screen.OpenView();
+        host.Step();
+        return screen;
+    }
+
+    private static string[] ShownLines(GalleryScreen screen) =>
+        [.. screen.TileTexts.Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Value)];
+
+    [Fact]
+    public void Candles_show_newest_first_nine_to_a_page_and_a_tap_shows_that_one_large()
+    {
+        var screen = OpenWith(11);
+
+        Assert.Equal(["11% · 12-11", "10% · 12-10", "9% · 12-09", "8% · 12-08", "7% · 12-07", "6% · 12-06", "5% · 12-05", "4% · 12-04", "3% · 12-03"],
+            ShownLines(screen));
+        Assert.Equal("1 / 2", screen.PageText!.Value);
+        Assert.False(screen.PreviousButton!.ActiveSelf);
+        screen.NextPage();
+        Assert.Equal(["2% · 12-02", "1% · 12-01"], ShownLines(screen));
+        Assert.False(screen.NextButton!.ActiveSelf);
+
+        screen.ShowLarge(1);
+
+        Assert.Equal("Level_0", screen.Large!.LevelId);
+        Assert.True(screen.LargeView!.ActiveSelf);
+        Assert.Equal("第1关 · 匹配 1% · 2026-12-01", screen.LargeText!.Value);
+        screen.CloseLarge();
+        Assert.False(screen.LargeView.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_empty_gallery_says_so_and_closing_takes_its_candle_out_of_the_scene()
+    {
+        var screen = OpenWith(0);
+        Assert.True(screen.EmptyText!.SceneObject.ActiveSelf);
+        Assert.Empty(ShownLines(screen));
+        screen.CloseView();
+        host.Step();
+
+        var reopened = OpenWith(1);
+        Assert.False(reopened.EmptyText!.SceneObject.ActiveSelf);
+        Assert.Single(ShownLines(reopened));
+        Assert.Single(SceneObject.FindAll<Candle>(true));
+        reopened.CloseView();
+        host.Step();
+        // A level's set-up takes every candle in the scene: the gallery's must be gone.
+        Assert.Empty(SceneObject.FindAll<Candle>(true));
+    }
+}
