@@ -1,12 +1,14 @@
 using System.Globalization;
 using Lumora.Engine;
 using Lumora.Engine.Rendering;
+using Lumora.Engine.Storage;
 using Lumora.Engine.Ui;
 
 /// <summary>
 /// The kept candles, newest first, a page of nine at a time: each pictured once from its stored data and kept as a
 /// thumbnail while the gallery is open. Tapping one shows it large and slowly turning, beside its order's silhouette,
-/// with its level, match and date. Its pictures go when the gallery closes.
+/// with its level, match and date, and "save picture" writes the picture to share to the Pictures folder. Its pictures
+/// go when the gallery closes.
 /// </summary>
 public sealed class GalleryScreen : View
 {
@@ -22,9 +24,13 @@ public sealed class GalleryScreen : View
     public Image? LargeImage, LargeSilhouette;
     public SceneObject? LargeView, PreviousButton, NextButton;
 
+    /// <summary>Where saved pictures go.</summary>
+    public Func<string> PicturesFolderPath = PicturesFolder.Resolve;
+
     [NonSerialized] private GalleryPictures? pictures;
     [NonSerialized] private KeptCandleLook? look;
     [NonSerialized] private Screenshot? thumbShot, largeShot;
+    [NonSerialized] private SharePicture? share;
     [NonSerialized] private readonly Dictionary<int, Sprite> thumbnails = new();
     [NonSerialized] private List<KeptCandle> newestFirst = [];
     [NonSerialized] private int page;
@@ -97,6 +103,37 @@ public sealed class GalleryScreen : View
         LargeView?.SetActive(false);
     }
 
+    /// <summary>The large candle's picture to share, in the Pictures folder under a name no earlier picture has; a toast names it.</summary>
+    public void SavePicture()
+    {
+        if (Large is not { } kept) return;
+        var pixels = (share ??= new SharePicture(Pictures, look!)).Take(kept);
+        var path = "";
+        var saved = pixels != null && TryFreePath(kept, out path) && SharePicture.Write(path, SharePicture.Width, SharePicture.Height, [pixels], 0);
+        AutoDisposeMsg.Instance?.Show(saved
+            ? string.Format(CultureInfo.InvariantCulture, GameTexts.Get(GalleryTexts.Saved), Path.GetFileName(path))
+            : GameTexts.Get(GalleryTexts.SaveFailed));
+    }
+
+    private bool TryFreePath(KeptCandle kept, out string path)
+    {
+        path = "";
+        try
+        {
+            var folder = PicturesFolderPath();
+            Directory.CreateDirectory(folder);
+            var name = "Lumora-" + Path.GetFileNameWithoutExtension(SharePicture.FileName(kept));
+            path = Path.Combine(folder, name + ".png");
+            for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{name}-{n}.png");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"No folder to save the picture in ({e.Message})");
+            return false;
+        }
+    }
+
     protected override void Update()
     {
         if (Large == null || largeShot == null || pictures == null) return;
@@ -110,7 +147,7 @@ public sealed class GalleryScreen : View
         foreach (var sprite in thumbnails.Values) Forget(sprite);
         thumbnails.Clear();
         pictures?.Destroy();
-        (pictures, thumbShot, largeShot) = (null, null, null);
+        (pictures, thumbShot, largeShot, share) = (null, null, null, null);
     }
 
     private GalleryPictures Pictures => pictures ??= new GalleryPictures(look ??= KeptCandleLook.FromContent());

@@ -40,7 +40,7 @@ public static class GalleryScreenLayout
             });
         }
         Button previous = new(), next = new(), close = new();
-        var (large, back) = LargeView(screen);
+        var (large, back, save) = LargeView(screen);
         var root = new UiNode("Gallery", new Canvas { SortingOrder = SortingOrder }, new CanvasScaler(), screen)
         {
             Stretch = true,
@@ -76,6 +76,7 @@ public static class GalleryScreenLayout
         next.OnClick.AddListener(screen.NextPage);
         close.OnClick.AddListener(screen.CloseView);
         back.OnClick.AddListener(screen.CloseLarge);
+        save.OnClick.AddListener(screen.SavePicture);
         return screen;
     }
 
@@ -89,9 +90,9 @@ public static class GalleryScreenLayout
         return button;
     }
 
-    private static (UiNode Node, Button Back) LargeView(GalleryScreen screen)
+    private static (UiNode Node, Button Back, Button Save) LargeView(GalleryScreen screen)
     {
-        var back = new Button();
+        Button back = new(), save = new();
         screen.LargeImage = new Image { PreserveAspect = true, RaycastTarget = false };
         screen.LargeSilhouette = new Image { PreserveAspect = true, RaycastTarget = false, Color = CosyStyle.Caramel };
         var node = new UiNode("Large")
@@ -108,9 +109,10 @@ public static class GalleryScreenLayout
                     Children = { new UiNode("Silhouette", screen.LargeSilhouette) { SizeDelta = new Vector2(260, 180) } },
                 },
                 CosyStyle.Label("Line", "", 52, CosyStyle.Cocoa, new Vector2(0, -470), new Vector2(900, 100), screen.LargeText),
-                CosyStyle.PillButton("Back", GameTexts.Get(GalleryTexts.Back), back, CosyStyle.Rose, Middle, new Vector2(0, -640), new Vector2(320, 110), 52),
+                CosyStyle.PillButton("Back", GameTexts.Get(GalleryTexts.Back), back, CosyStyle.Rose, Middle, new Vector2(-200, -640), new Vector2(320, 110), 52),
+                CosyStyle.PillButton("Save", GameTexts.Get(GalleryTexts.Save), save, CosyStyle.Caramel, Middle, new Vector2(200, -640), new Vector2(360, 110), 52),
             },
         };
-        return (node, back);
+        return (node, back, save);
     }
 }

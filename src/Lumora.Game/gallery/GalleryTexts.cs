@@ -6,6 +6,10 @@ public static class GalleryTexts
     public const string Empty = "gallery.empty";
     public const string Close = "gallery.close";
     public const string Back = "gallery.back";
+    public const string Save = "gallery.save";
+    /// <summary>The toast after saving: {0} the file's name.</summary>
+    public const string Saved = "gallery.saved";
+    public const string SaveFailed = "gallery.save_failed";
     /// <summary>A tile's line: {0} the match in percent, {1} the day.</summary>
     public const string Tile = "gallery.tile";
     /// <summary>The large view's line: {0} the level, {1} the match in percent, {2} the date.</summary>

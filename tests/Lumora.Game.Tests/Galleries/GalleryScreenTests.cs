@@ -74,4 +74,38 @@ public sealed class GalleryScreenTests : IDisposable
         // A level's set-up takes every candle in the scene: the gallery's must be gone.
         Assert.Empty(SceneObject.FindAll<Candle>(true));
     }
+
+    [Fact]
+    public void Saving_writes_the_picture_to_share_under_a_fresh_name_and_names_it_in_a_toast()
+    {
+        var toast = ToastLayout.Build();
+        var pictures = Path.Combine(data, "Pictures");
+        var screen = OpenWith(1);
+        screen.PicturesFolderPath = () => pictures;
+        screen.ShowLarge(0);
+
+        screen.SavePicture();
+        screen.SavePicture();
+
+        Assert.Equal(["Lumora-0001-Level_0-2.png", "Lumora-0001-Level_0.png"], Directory.GetFiles(pictures).Select(Path.GetFileName).Order());
+        Assert.Equal("已保存：Lumora-0001-Level_0-2.png", toast.messageText!.Value);
+        Assert.True(new FileInfo(Path.Combine(pictures, "Lumora-0001-Level_0.png")).Length > 1000);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_told_in_the_toast()
+    {
+        var toast = ToastLayout.Build();
+        var blocker = Path.Combine(data, "blocker");
+        File.WriteAllText(blocker, "");
+        var screen = OpenWith(1);
+        screen.PicturesFolderPath = () => Path.Combine(blocker, "Pictures");
+        screen.ShowLarge(0);
+        using var log = Log.Capture();
+
+        screen.SavePicture();
+
+        Assert.Equal("图片没能保存", toast.messageText!.Value);
+        Assert.Single(log.Errors);
+    }
 }
