@@ -122,7 +122,8 @@ public sealed class GalleryScreen : View
         {
             var folder = PicturesFolderPath();
             Directory.CreateDirectory(folder);
-            var name = "Lumora-" + Path.GetFileNameWithoutExtension(SharePicture.FileName(kept));
+            // Short, so the toast names it on one line.
+            var name = $"Lumora-{kept.Number:D4}";
             path = Path.Combine(folder, name + ".png");
             for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{name}-{n}.png");
             return true;

@@ -87,9 +87,9 @@ public sealed class GalleryScreenTests : IDisposable
         screen.SavePicture();
         screen.SavePicture();
 
-        Assert.Equal(["Lumora-0001-Level_0-2.png", "Lumora-0001-Level_0.png"], Directory.GetFiles(pictures).Select(Path.GetFileName).Order());
-        Assert.Equal("已保存：Lumora-0001-Level_0-2.png", toast.messageText!.Value);
-        Assert.True(new FileInfo(Path.Combine(pictures, "Lumora-0001-Level_0.png")).Length > 1000);
+        Assert.Equal(["Lumora-0001-2.png", "Lumora-0001.png"], Directory.GetFiles(pictures).Select(Path.GetFileName).Order());
+        Assert.Equal("已保存：Lumora-0001-2.png", toast.messageText!.Value);
+        Assert.True(new FileInfo(Path.Combine(pictures, "Lumora-0001.png")).Length > 1000);
     }
 
     [Fact]
