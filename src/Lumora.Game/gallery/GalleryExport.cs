@@ -9,10 +9,6 @@ public sealed class GalleryExport : IFrameSystem
 {
     public const string TimelapseFolder = "timelapses";
 
-    // Five seconds at ten frames a second, a third of the picture's size each way: a few megabytes at most.
-    private const int AnimationFrames = 50, AnimationFrameMilliseconds = 100, AnimationShrink = 3;
-    private const int AnimationWidth = SharePicture.Width / AnimationShrink, AnimationHeight = SharePicture.Height / AnimationShrink;
-
     private readonly string directory;
     private Gallery? gallery;
     private IReadOnlyList<KeptCandle> candles = [];
@@ -73,11 +69,10 @@ public sealed class GalleryExport : IFrameSystem
 
         var frames = gallery!.ReadTimelapse(kept) is { } record ? TimelapseFormat.Read(record) : [];
         if (frames.Count == 0) return;
-        var shots = new List<byte[]>();
-        foreach (var frame in Spread(frames))
-            if (picture.Take(kept with { Profile = KeptCandle.ProfileOf(frame.Profile) }, withSilhouette: false) is { } shot) shots.Add(Shrink(shot));
+        var shots = TimelapseAnimation.Pictures(picture, kept, frames);
         if (shots.Count > 0)
-            SharePicture.Write(Path.Combine(directory, TimelapseFolder, SharePicture.FileName(kept)), AnimationWidth, AnimationHeight, shots, AnimationFrameMilliseconds);
+            SharePicture.Write(Path.Combine(directory, TimelapseFolder, SharePicture.FileName(kept)), TimelapseAnimation.Width, TimelapseAnimation.Height,
+                shots, TimelapseAnimation.FrameMilliseconds);
     }
 
     private void Finish()
@@ -85,29 +80,5 @@ public sealed class GalleryExport : IFrameSystem
         done = true;
         pictures?.Destroy();
         Application.Quit();
-    }
-
-    /// <summary>At most <see cref="AnimationFrames"/> frames, evenly over the record, its last one always.</summary>
-    private static IEnumerable<TimelapseFrame> Spread(IReadOnlyList<TimelapseFrame> frames)
-    {
-        var count = Math.Min(AnimationFrames, frames.Count);
-        for (var i = 0; i < count; i++) yield return frames[count == 1 ? frames.Count - 1 : i * (frames.Count - 1) / (count - 1)];
-    }
-
-    /// <summary>Each pixel of the smaller picture is the mean of the block it covers.</summary>
-    private static byte[] Shrink(byte[] pixels)
-    {
-        const int n = AnimationShrink;
-        var small = new byte[AnimationWidth * AnimationHeight * 4];
-        for (var y = 0; y < AnimationHeight; y++)
-        for (var x = 0; x < AnimationWidth; x++)
-        for (var c = 0; c < 4; c++)
-        {
-            var sum = 0;
-            for (var dy = 0; dy < n; dy++)
-            for (var dx = 0; dx < n; dx++) sum += pixels[((y * n + dy) * SharePicture.Width + x * n + dx) * 4 + c];
-            small[(y * AnimationWidth + x) * 4 + c] = (byte)(sum / (n * n));
-        }
-        return small;
     }
 }

@@ -7,8 +7,9 @@ using Lumora.Engine.Ui;
 /// <summary>
 /// The kept candles, newest first, a page of nine at a time: each pictured once from its stored data and kept as a
 /// thumbnail while the gallery is open. Tapping one shows it large and slowly turning, beside its order's silhouette,
-/// with its level, match and date, and "save picture" writes the picture to share to the Pictures folder. Its pictures
-/// go when the gallery closes.
+/// with its level, match and date; "save picture" writes the picture to share to the Pictures folder, and a candle with
+/// a recorded carving can play it back in about five seconds or save it as an animated picture. Its pictures go when
+/// the gallery closes.
 /// </summary>
 public sealed class GalleryScreen : View
 {
@@ -22,7 +23,7 @@ public sealed class GalleryScreen : View
     public Text[] TileTexts = [];
     public Text? PageText, EmptyText, LargeText;
     public Image? LargeImage, LargeSilhouette;
-    public SceneObject? LargeView, PreviousButton, NextButton;
+    public SceneObject? LargeView, PreviousButton, NextButton, TimelapseButtons;
 
     /// <summary>Where saved pictures go.</summary>
     public Func<string> PicturesFolderPath = PicturesFolder.Resolve;
@@ -35,6 +36,10 @@ public sealed class GalleryScreen : View
     [NonSerialized] private List<KeptCandle> newestFirst = [];
     [NonSerialized] private int page;
     [NonSerialized] private float turn;
+    [NonSerialized] private IReadOnlyList<TimelapseFrame> timelapse = [];
+    // Seconds into the playback; negative when none plays.
+    [NonSerialized] private float playing = -1;
+    [NonSerialized] private int playedFrame = -1;
 
     public int Page => page;
 
@@ -42,6 +47,8 @@ public sealed class GalleryScreen : View
 
     /// <summary>The candle shown large, if one is.</summary>
     public KeptCandle? Large { get; private set; }
+
+    public bool IsPlaying => playing >= 0;
 
     public override void OpenView()
     {
@@ -83,6 +90,9 @@ public sealed class GalleryScreen : View
         if (at >= newestFirst.Count) return;
         Large = newestFirst[at];
         turn = GalleryPictures.BestTurn;
+        playing = -1;
+        timelapse = Gallery.For(World.Current).ReadTimelapse(Large) is { } record ? TimelapseFormat.Read(record) : [];
+        TimelapseButtons?.SetActive(timelapse.Count > 0);
         var shot = largeShot ??= Pictures.Shot(LargeWidth, LargeHeight);
         Pictures.Take(shot, Large, turn);
         if (LargeImage != null) LargeImage.Sprite = shot.ScreenshotSprite;
@@ -100,6 +110,7 @@ public sealed class GalleryScreen : View
     public void CloseLarge()
     {
         Large = null;
+        playing = -1;
         LargeView?.SetActive(false);
     }
 
@@ -109,13 +120,16 @@ public sealed class GalleryScreen : View
         if (Large is not { } kept) return;
         var pixels = (share ??= new SharePicture(Pictures, look!)).Take(kept);
         var path = "";
-        var saved = pixels != null && TryFreePath(kept, out path) && SharePicture.Write(path, SharePicture.Width, SharePicture.Height, [pixels], 0);
+        var saved = pixels != null && TryFreePath(kept, "", out path) && SharePicture.Write(path, SharePicture.Width, SharePicture.Height, [pixels], 0);
+        Toast(saved, path);
+    }
+
+    private static void Toast(bool saved, string path) =>
         AutoDisposeMsg.Instance?.Show(saved
             ? string.Format(CultureInfo.InvariantCulture, GameTexts.Get(GalleryTexts.Saved), Path.GetFileName(path))
             : GameTexts.Get(GalleryTexts.SaveFailed));
-    }
 
-    private bool TryFreePath(KeptCandle kept, out string path)
+    private bool TryFreePath(KeptCandle kept, string suffix, out string path)
     {
         path = "";
         try
@@ -123,7 +137,7 @@ public sealed class GalleryScreen : View
             var folder = PicturesFolderPath();
             Directory.CreateDirectory(folder);
             // Short, so the toast names it on one line.
-            var name = $"Lumora-{kept.Number:D4}";
+            var name = $"Lumora-{kept.Number:D4}{suffix}";
             path = Path.Combine(folder, name + ".png");
             for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{name}-{n}.png");
             return true;
@@ -135,11 +149,45 @@ public sealed class GalleryScreen : View
         }
     }
 
+    /// <summary>Plays the large candle's carving from the dipped candle to the finished one.</summary>
+    public void Play()
+    {
+        if (Large == null || timelapse.Count == 0) return;
+        playing = 0;
+        playedFrame = -1;
+    }
+
+    /// <summary>The large candle's carving as an animated picture in the Pictures folder; a toast names it.</summary>
+    public void SaveAnimation()
+    {
+        if (Large is not { } kept || timelapse.Count == 0) return;
+        var shots = TimelapseAnimation.Pictures(share ??= new SharePicture(Pictures, look!), kept, timelapse);
+        var path = "";
+        var saved = shots.Count > 0 && TryFreePath(kept, "-timelapse", out path)
+            && SharePicture.Write(path, TimelapseAnimation.Width, TimelapseAnimation.Height, shots, TimelapseAnimation.FrameMilliseconds);
+        Toast(saved, path);
+    }
+
     protected override void Update()
     {
         if (Large == null || largeShot == null || pictures == null) return;
-        turn += TurnDegreesPerSecond * World.Current.Clock.DeltaTime;
-        pictures.Turn(largeShot, turn);
+        var dt = World.Current.Clock.DeltaTime;
+        turn += TurnDegreesPerSecond * dt;
+        if (!IsPlaying)
+        {
+            pictures.Turn(largeShot, turn);
+            return;
+        }
+        playing += dt;
+        var frame = Math.Min(timelapse.Count - 1, (int)(playing / TimelapseAnimation.PlaySeconds * timelapse.Count));
+        if (playing >= TimelapseAnimation.PlaySeconds)
+        {
+            playing = -1;
+            pictures.Take(largeShot, Large, turn);
+        }
+        else if (frame != playedFrame) pictures.Take(largeShot, Large with { Profile = KeptCandle.ProfileOf(timelapse[frame].Profile) }, turn);
+        else pictures.Turn(largeShot, turn);
+        playedFrame = frame;
     }
 
     protected override void OnDisable()

@@ -40,7 +40,7 @@ public static class GalleryScreenLayout
             });
         }
         Button previous = new(), next = new(), close = new();
-        var (large, back, save) = LargeView(screen);
+        var (large, back, save, play, saveAnimation) = LargeView(screen);
         var root = new UiNode("Gallery", new Canvas { SortingOrder = SortingOrder }, new CanvasScaler(), screen)
         {
             Stretch = true,
@@ -77,6 +77,9 @@ public static class GalleryScreenLayout
         close.OnClick.AddListener(screen.CloseView);
         back.OnClick.AddListener(screen.CloseLarge);
         save.OnClick.AddListener(screen.SavePicture);
+        play.OnClick.AddListener(screen.Play);
+        saveAnimation.OnClick.AddListener(screen.SaveAnimation);
+        screen.TimelapseButtons = root.Transform.Find("Large")!.Find("Timelapse")!.SceneObject;
         return screen;
     }
 
@@ -90,9 +93,9 @@ public static class GalleryScreenLayout
         return button;
     }
 
-    private static (UiNode Node, Button Back, Button Save) LargeView(GalleryScreen screen)
+    private static (UiNode Node, Button Back, Button Save, Button Play, Button SaveAnimation) LargeView(GalleryScreen screen)
     {
-        Button back = new(), save = new();
+        Button back = new(), save = new(), play = new(), saveAnimation = new();
         screen.LargeImage = new Image { PreserveAspect = true, RaycastTarget = false };
         screen.LargeSilhouette = new Image { PreserveAspect = true, RaycastTarget = false, Color = CosyStyle.Caramel };
         var node = new UiNode("Large")
@@ -108,11 +111,20 @@ public static class GalleryScreenLayout
                     AnchoredPosition = new Vector2(330, 420), SizeDelta = new Vector2(220, 300),
                     Children = { new UiNode("Silhouette", screen.LargeSilhouette) { SizeDelta = new Vector2(260, 180) } },
                 },
-                CosyStyle.Label("Line", "", 52, CosyStyle.Cocoa, new Vector2(0, -470), new Vector2(900, 100), screen.LargeText),
+                CosyStyle.Label("Line", "", 52, CosyStyle.Cocoa, new Vector2(0, -400), new Vector2(900, 100), screen.LargeText),
+                new UiNode("Timelapse")
+                {
+                    AnchoredPosition = new Vector2(0, -520), SizeDelta = new Vector2(900, 110),
+                    Children =
+                    {
+                        CosyStyle.PillButton("Play", GameTexts.Get(GalleryTexts.Play), play, CosyStyle.Mint, Middle, new Vector2(-200, 0), new Vector2(360, 110), 52),
+                        CosyStyle.PillButton("SaveAnimation", GameTexts.Get(GalleryTexts.SaveAnimation), saveAnimation, CosyStyle.Peach, Middle, new Vector2(200, 0), new Vector2(360, 110), 52),
+                    },
+                },
                 CosyStyle.PillButton("Back", GameTexts.Get(GalleryTexts.Back), back, CosyStyle.Rose, Middle, new Vector2(-200, -640), new Vector2(320, 110), 52),
                 CosyStyle.PillButton("Save", GameTexts.Get(GalleryTexts.Save), save, CosyStyle.Caramel, Middle, new Vector2(200, -640), new Vector2(360, 110), 52),
             },
         };
-        return (node, back, save);
+        return (node, back, save, play, saveAnimation);
     }
 }

@@ -108,4 +108,36 @@ public sealed class GalleryScreenTests : IDisposable
         Assert.Equal("图片没能保存", toast.messageText!.Value);
         Assert.Single(log.Errors);
     }
+
+    [Fact]
+    public void A_recorded_carving_plays_back_in_about_five_seconds_and_saves_as_an_animation()
+    {
+        var toast = ToastLayout.Build();
+        var pictures = Path.Combine(data, "Pictures");
+        var recorder = new TimelapseRecorder();
+        recorder.Begin(Enumerable.Repeat(0.5f, 64).ToArray(), 0f);
+        for (var t = 1; t <= 30; t++) recorder.Sample(Enumerable.Repeat(0.5f + t / 100f, 64).ToArray(), t * 0.2f);
+        Gallery.For(host.World).Keep(new KeptCandle { LevelId = "Level_9", Colors = ["#F29AA1", "#F29AA1", "#F29AA1"], Profile = [.. Enumerable.Repeat(80, 64)] },
+            recorder.Finish(Enumerable.Repeat(0.8f, 64).ToArray(), 7f));
+        var screen = OpenWith(1);
+        screen.PicturesFolderPath = () => pictures;
+
+        // Newest first: the candle kept without a record, then the recorded one.
+        screen.ShowLarge(0);
+        Assert.False(screen.TimelapseButtons!.ActiveSelf);
+        screen.ShowLarge(1);
+        Assert.True(screen.TimelapseButtons.ActiveSelf);
+        screen.Play();
+        host.StepSeconds(4.5f);
+        Assert.True(screen.IsPlaying);
+        host.StepSeconds(1f);
+        Assert.False(screen.IsPlaying);
+
+        screen.SaveAnimation();
+
+        var animation = File.ReadAllBytes(Path.Combine(pictures, "Lumora-0001-timelapse.png"));
+        var control = animation.AsSpan().IndexOf("acTL"u8);
+        Assert.Equal(32, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(animation.AsSpan(control + 4)));
+        Assert.Equal("已保存：Lumora-0001-timelapse.png", toast.messageText!.Value);
+    }
 }
