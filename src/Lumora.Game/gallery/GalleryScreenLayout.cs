@@ -89,7 +89,11 @@ public static class GalleryScreenLayout
         var button = new Button();
         CosyStyle.PillButton(OpenerName, GameTexts.Get(GalleryTexts.Open), button, CosyStyle.Peach, new Vector2(1, 1),
             new Vector2(-140, -410), new Vector2(220, 120), 44).Build(home);
-        button.OnClick.AddListener(gallery.OpenView);
+        button.OnClick.AddListener(() =>
+        {
+            SoundManager.instance?.PlaySound(OtherSound.click_btn, false);
+            gallery.OpenView();
+        });
         return button;
     }
 
