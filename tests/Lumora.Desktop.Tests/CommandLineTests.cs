@@ -81,6 +81,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size 540x960x2", "--size needs a width and a height between 100 and 8192, as in 540x960, not '540x960x2'")]
     [InlineData("--headless --size 540x960", "--size needs a window and cannot be used with --headless")]
     [InlineData("--headless --screenshot-dir shots", "--screenshot-dir needs a window and cannot be used with --headless")]
+    [InlineData("--headless --export-gallery pictures", "--export-gallery needs a window and cannot be used with --headless")]
     public void Bad_command_lines_say_what_is_wrong(string commandLine, string message)
     {
         var invalid = Assert.IsType<CommandLineResult.Invalid>(CommandLine.Parse(Split(commandLine)));

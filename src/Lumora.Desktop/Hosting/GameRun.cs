@@ -21,6 +21,7 @@ public sealed class GameRun(World world, LaunchOptions launch, StopSignal stop) 
         launch.Publisher.Install(World);
         autoplay?.Install(World);
         game.Start(World);
+        if (launch.GalleryExportDirectory is { } gallery) GalleryExport.Install(World, gallery);
     });
 
     /// <summary>One frame; an autoplay run ignores the real frame time and plays at its fixed pace.</summary>

@@ -37,6 +37,8 @@ public static class CommandLine
             (d, file) => d.Launch = d.Launch with { ReportFile = file }),
         Valued("--screenshot-dir", "DIR", "save a picture to DIR at each phase and popup, and after the last frame", ParseFolder,
             (d, dir) => d.Launch = d.Launch with { ScreenshotDirectory = dir }),
+        Valued("--export-gallery", "DIR", "write a picture of every kept candle to DIR, then stop", ParseFolder,
+            (d, dir) => d.Launch = d.Launch with { GalleryExportDirectory = dir }),
         Valued("--frames", "N", "stop after N frames", ParseCount,
             (d, n) => d.Launch = d.Launch with { Frames = n }),
         Valued("--font", "FILE", "draw text with this font file", ParseExistingFile,
@@ -89,6 +91,8 @@ public static class CommandLine
             return new CommandLineResult.Invalid("--size needs a window and cannot be used with --headless");
         if (draft.Launch.Headless && draft.Launch.ScreenshotDirectory != null)
             return new CommandLineResult.Invalid("--screenshot-dir needs a window and cannot be used with --headless");
+        if (draft.Launch.Headless && draft.Launch.GalleryExportDirectory != null)
+            return new CommandLineResult.Invalid("--export-gallery needs a window and cannot be used with --headless");
 
         return new CommandLineResult.Run(draft.Launch, draft.World with { Headless = draft.Launch.Headless });
     }

@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>Where to save pictures of the window; null for none.</summary>
     public string? ScreenshotDirectory { get; init; }
 
+    /// <summary>Where to write a picture of every kept candle before the run ends; null for none.</summary>
+    public string? GalleryExportDirectory { get; init; }
+
     /// <summary>Stop after this many frames; null to run until closed.</summary>
     public int? Frames { get; init; }
 

@@ -8,15 +8,17 @@ namespace Lumora.Engine.Storage;
 /// </summary>
 public sealed class PreferenceStore : IFrameSystem, IDisposable
 {
-    private readonly PreferenceFile file;
+    public const string FileName = "prefs.json";
+
+    private readonly CrashSafeFile file;
     private readonly PreferenceValues values;
     private bool unsaved;
     private bool changedThisFrame;
 
     public PreferenceStore(string directory)
     {
-        file = new PreferenceFile(directory) { Refused = reason => SavingRefused?.Invoke(reason) };
-        values = file.Load();
+        file = new CrashSafeFile(directory, FileName, "Preferences", "Preference file") { Refused = reason => SavingRefused?.Invoke(reason) };
+        values = file.Load(PreferenceValues.Parse) ?? new PreferenceValues();
     }
 
     /// <summary>Saving started to fail (raised again only after a save has worked in between).</summary>
@@ -59,7 +61,7 @@ public sealed class PreferenceStore : IFrameSystem, IDisposable
     {
         changedThisFrame = false;
         if (!unsaved) return true;
-        unsaved = !file.Save(values);
+        unsaved = !file.Save(values.ToJson());
         if (unsaved) SaveFailures++;
         return !unsaved;
     }

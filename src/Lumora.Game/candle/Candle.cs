@@ -170,11 +170,19 @@ public sealed class Candle : StoredBehaviour
             Log.Warning($"Candle '{Name}': a dip without a colour is ignored", this);
             return;
         }
+        if (currentSegment >= Settings.TotalSegments) return;
+        LumoraAnalytics.CandleInstance?.TrackCustomEvent(DipColorEvent, new Dictionary<string, string> { [DipColorAttribute] = candleColor.Name });
+        AddLayer(candleColor.Color);
+    }
+
+    /// <summary>A dip that reports nothing: for a candle made again from what was kept of it.</summary>
+    public void AddLayer(Color color)
+    {
+        if (deformation == null || ramp == null || Settings == null) return;
         var segment = currentSegment;
         if (segment >= Settings.TotalSegments) return;
-        LumoraAnalytics.CandleInstance?.TrackCustomEvent(DipColorEvent, new Dictionary<string, string> { [DipColorAttribute] = candleColor.Name });
-        ramp.Paint(segment, candleColor.Color);
-        LastColor = candleColor.Color;
+        ramp.Paint(segment, color);
+        LastColor = color;
         currentSegment = segment + 1;
         var surfaceDepth = 1 - (float)currentSegment / Settings.TotalSegments;
         deformation.Dip(surfaceDepth, candleShape);

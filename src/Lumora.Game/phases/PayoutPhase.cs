@@ -81,6 +81,7 @@ public abstract class PayoutPhase<TScreen> : LevelPhase where TScreen : UIScreen
     public IEnumerator AwardPlayer(int money)
     {
         CoinPayout.Deposit(money, PayerName, this);
+        CandleKeeping.AtPayout(BB, LvlC);
         OnPaid();
         yield return CoinPayout.FlyAndSettle(CoinFlyer);
         yield return AfterCoinsSettle();

@@ -65,7 +65,8 @@ public static class CraftingSetLayout
 
     private const float WickLength = 0.06f;
 
-    private static Candle Candle(Transform holder)
+    /// <summary>The crafting candle as the scene builds it, wick and sparkles included.</summary>
+    internal static Candle Candle(Transform? holder)
     {
         var folder = ResourceFolder.Current;
         return CandleRig.Build(new Material(LumoraShaders.CandleSurface, "CandleSurface"), folder.Load<Mesh>(CandleContent.LargeMeshPath)!,

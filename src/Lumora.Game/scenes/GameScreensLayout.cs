@@ -20,6 +20,7 @@ public static class GameScreensLayout
         storage.Tutorial = TutorialLayout.Build(null);
         storage.HomeScreen = HomeScreenLayout.Build(null, ExitPopupLayout.Build(), ColorShopLayout.Build());
         SettingsPopupLayout.BuildOpener(storage.HomeScreen.Transform, SettingsPopupLayout.Build());
+        GalleryScreenLayout.BuildOpener(storage.HomeScreen.Transform, GalleryScreenLayout.Build());
         PublisherPageLayout.Build();
         storage.HomeScreen.ItemUnlockProgression = ItemUnlockProgressionLayout.Build(storage.HomeScreen.Transform);
         storage.ShopScreen = ShopScreenLayout.Build(null, ShopCatalog.Load());
@@ -31,6 +32,8 @@ public static class GameScreensLayout
         UndoLayout.Attach(storage.SmoothPhaseControls, static () => SceneObject.FindFirst<Blowtorch>());
         LiveScoreLayout.Attach(storage.CarveScreen, PaidMatch.WhileCarving);
         LiveScoreLayout.Attach(storage.SmoothScreen, PaidMatch.WhileSmoothing);
+        TimelapseRecording.Attach(storage.CarveScreen, startsRecord: true);
+        TimelapseRecording.Attach(storage.SmoothScreen, startsRecord: false);
         (storage.ChooseShapeScreen, storage.ChooseShapePhaseControls) = CarveScreenLayout.BuildChooseShape(null);
         storage.CandleShapeSelector = VipLayouts.ShapeSelector(storage.ChooseShapeScreen.Transform, storage.ChooseShapePhaseControls);
         storage.VipHomeScreen = VipLayouts.Home();
