@@ -28,7 +28,7 @@ internal static class ServiceUi
     }
 
     public static UiNode Label(string name, string text, int fontSize, Vector2 position, Vector2 size) =>
-        new(name, LongTextFit.Apply(new Text { Value = text, FontSize = fontSize, RaycastTarget = false })) { AnchoredPosition = position, SizeDelta = size };
+        new(name, new Text { Value = text, FontSize = fontSize, RaycastTarget = false }) { AnchoredPosition = position, SizeDelta = size };
 
     /// <param name="corner">The point of the parent the button is placed from, and its own pivot; the middle by default.</param>
     public static UiNode TextButton(string name, string text, Button button, Vector2 position, Vector2 size, Vector2? corner = null) =>

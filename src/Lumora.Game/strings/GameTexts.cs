@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lumora.Engine;
 using Lumora.Engine.Resources;
+using Lumora.Engine.Ui;
 
 /// <summary>
 /// Every player-visible text, asked for by key in the world's language. Chinese is the default; the world starts in
@@ -22,7 +23,7 @@ public static class GameTexts
     public static string Language
     {
         get => State.Language;
-        set => State.Language = Known(value);
+        set => Show(State, Known(value));
     }
 
     /// <summary>"zh" or "en" for a language this game has; null for any other.</summary>
@@ -61,7 +62,19 @@ public static class GameTexts
 
     private static StringTable? Table(string language) => ResourceFolder.Current.Load<StringTable>($"Strings/{language}");
 
-    private static LanguageState State => World.Current.Service(static _ => new LanguageState { Language = Known(PlayerSettingsStore.Current.Language) });
+    private static LanguageState State => World.Current.Service(static _ =>
+    {
+        var state = new LanguageState();
+        Show(state, Known(PlayerSettingsStore.Current.Language));
+        return state;
+    });
+
+    /// <summary>Labels are sized for the Chinese texts; a longer translation shrinks to its label instead of spilling over.</summary>
+    private static void Show(LanguageState state, string language)
+    {
+        state.Language = language;
+        TextFitting.ShrinksOverflowing = language != Chinese;
+    }
 
     private sealed class LanguageState
     {

@@ -66,7 +66,6 @@ public static class CosyStyle
         label.FontSize = fontSize;
         label.Color = color;
         label.RaycastTarget = false;
-        LongTextFit.Apply(label);
         return new UiNode(name, label) { AnchoredPosition = position, SizeDelta = size };
     }
 
