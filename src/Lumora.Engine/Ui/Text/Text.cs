@@ -115,13 +115,21 @@ public sealed class Text : Graphic
     private int BestFitSize(float widthPx, float heightPx, float pixelsPerUnit, bool wrap, ITextMeasurer measurer)
     {
         var low = Math.Max(1, Math.Min(ResizeTextMinSize, ResizeTextMaxSize));
-        var high = Math.Max(low, ResizeTextMaxSize);
+        return LargestFitting(low, Math.Max(low, ResizeTextMaxSize), size =>
+        {
+            var block = TextLayout.Break(Value, size * pixelsPerUnit, widthPx, wrap, LineSpacing, measurer);
+            return block.Height <= heightPx + TextLayout.Tolerance && (wrap || block.Width <= widthPx + TextLayout.Tolerance);
+        });
+    }
+
+    /// <summary>The largest size in [low, high] that fits, sizes fitting from the smallest up; <paramref name="low"/> when none does.</summary>
+    private static int LargestFitting(int low, int high, Func<int, bool> fits)
+    {
         var best = low;
         while (low <= high)
         {
             var mid = (low + high) / 2;
-            var block = TextLayout.Break(Value, mid * pixelsPerUnit, widthPx, wrap, LineSpacing, measurer);
-            if (block.Height <= heightPx + TextLayout.Tolerance && (wrap || block.Width <= widthPx + TextLayout.Tolerance)) { best = mid; low = mid + 1; }
+            if (fits(mid)) { best = mid; low = mid + 1; }
             else high = mid - 1;
         }
         return best;
@@ -146,18 +154,7 @@ public sealed class Text : Graphic
                 && (block.LineCount <= 1 || block.Height <= heightPx + TextLayout.Tolerance);
         }
 
-        var best = FontSize;
-        if (!Fits(FontSize))
-        {
-            int low = Math.Max(1, (int)(FontSize * TextFitting.SmallestShare)), high = FontSize - 1;
-            best = low;
-            while (low <= high)
-            {
-                var mid = (low + high) / 2;
-                if (Fits(mid)) { best = mid; low = mid + 1; }
-                else high = mid - 1;
-            }
-        }
+        var best = Fits(FontSize) ? FontSize : LargestFitting(Math.Max(1, (int)(FontSize * TextFitting.SmallestShare)), FontSize - 1, Fits);
         fitted = (fitKey, heightPx, best, wrap);
         return (best, wrap);
     }
