@@ -3,7 +3,7 @@
 # at every phase and popup, for enough levels to see a regular level, a VIP visit, a shop visit after a won level
 # and the money jar at the day's last order. Checks that every expected picture was written and is not blank, and
 # exits non-zero otherwise. Usage: scripts/screenshots.sh [OUT_DIR] (default artifacts/screenshots);
-# SIZES, LEVELS and SEED override the window sizes, the number of levels and the seed.
+# SIZES, LEVELS and SEED override the window sizes, the number of levels and the seed; LANG (zh or en) the language.
 set -uo pipefail
 shopt -s nullglob
 cd "$(dirname "$0")/.."
@@ -12,6 +12,9 @@ sizes=${SIZES:-"540x960 1080x2340"}
 # With seed 2 the bot takes the VIP visit after the fourth order and collects or lets go the jar of day 2's last.
 levels=${LEVELS:-10}
 seed=${SEED:-2}
+# LANG=en or LANG=zh passes --lang; any other value (a locale such as C.UTF-8) keeps the stored choice, Chinese.
+lang_args=()
+[[ "${LANG:-}" == en || "${LANG:-}" == zh ]] && lang_args=(--lang "$LANG")
 
 # Every phase of a regular level, of a VIP visit, the shop visit and the money jar; the praise over the reveal and
 # the chisel won at the third order; and what the bot opens on its first home view: the colour shop, the settings
@@ -51,7 +54,7 @@ for size in $sizes; do
     mkdir -p "$run"
     echo "screenshots.sh: $size, $levels levels, seed $seed"
     dotnet "$program" --autoplay --size "$size" --levels "$levels" --seed "$seed" --data-dir "$run/data" \
-        --screenshot-dir "$run/pictures" --report "$run/report.json" >"$run.log" 2>&1
+        --screenshot-dir "$run/pictures" --report "$run/report.json" "${lang_args[@]}" >"$run.log" 2>&1
     status=$?
     if ((status != 0)); then
         echo "screenshots.sh: $size: the run exited with $status (log: $run.log)" >&2

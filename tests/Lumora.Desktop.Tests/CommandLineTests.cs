@@ -25,6 +25,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir {file}x", "data={file}x")]
     [InlineData("--size 1080x2340 --autoplay", "size=1080x2340 autoplay")]
     [InlineData("--size=100X8192", "size=100x8192")]
+    [InlineData("--lang en", "lang=en")]
+    [InlineData("--lang=ZH", "lang=zh")]
     public void Good_command_lines_fill_the_options(string commandLine, string expected)
     {
         var run = Assert.IsType<CommandLineResult.Run>(CommandLine.Parse(Split(commandLine)));
@@ -69,6 +71,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seed abc", "--seed needs a whole number between -2147483648 and 2147483647, not 'abc'")]
     [InlineData("--seed 99999999999", "--seed needs a whole number between -2147483648 and 2147483647, not '99999999999'")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--lang fr", "--lang needs one of zh, en, not 'fr'")]
     [InlineData("--frames 5 --frames=6", "--frames is given more than once")]
     [InlineData("--data-dir=", "--data-dir needs a path, not an empty value")]
     [InlineData("--data-dir {file}", "--data-dir needs a folder, but '{file}' is a file")]
@@ -124,6 +127,7 @@ public sealed class CommandLineTests : IDisposable
         if (l.ScreenshotDirectory != null) parts.Add($"screenshots={Relative(l.ScreenshotDirectory)}");
         if (l.Frames != null) parts.Add($"frames={l.Frames}");
         if (l.FontFile != null) parts.Add($"font={Relative(l.FontFile)}");
+        if (l.Language != null) parts.Add($"lang={l.Language}");
         if (run.World.DataDirectory != null) parts.Add($"data={Relative(run.World.DataDirectory)}");
         return string.Join(' ', parts);
     }

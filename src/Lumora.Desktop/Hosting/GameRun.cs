@@ -19,6 +19,7 @@ public sealed class GameRun(World world, LaunchOptions launch, StopSignal stop) 
     public void Start(IGameBootstrap game) => Guarded(() =>
     {
         launch.Publisher.Install(World);
+        if (launch.Language != null) GameTexts.Language = launch.Language;
         autoplay?.Install(World);
         game.Start(World);
         if (launch.GalleryExportDirectory is { } gallery) GalleryExport.Install(World, gallery);

@@ -43,6 +43,8 @@ public static class CommandLine
             (d, n) => d.Launch = d.Launch with { Frames = n }),
         Valued("--font", "FILE", "draw text with this font file", ParseExistingFile,
             (d, file) => d.Launch = d.Launch with { FontFile = file }),
+        Valued("--lang", "zh|en", "show the game in this language for this run (the stored choice stays)", ParseLanguage,
+            (d, language) => d.Launch = d.Launch with { Language = language }),
         Valued("--channel", "NAME", "distribution channel the publisher services report", ParseName,
             (d, name) => d.Launch = d.Launch with { Publisher = d.Launch.Publisher with { Channel = name } }),
         Valued("--prjid", "ID", "project id the publisher services report", ParseName,
@@ -139,6 +141,9 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? (n, null)
             : (0, $"needs a whole number between {int.MinValue} and {int.MaxValue}, not '{text}'");
+
+    private static (string?, string?) ParseLanguage(string text) =>
+        GameTexts.Parse(text) is { } language ? (language, null) : (null, $"needs one of {string.Join(", ", GameTexts.Languages)}, not '{text}'");
 
     private static (string?, string?) ParseName(string text) =>
         string.IsNullOrWhiteSpace(text) ? (null, "needs a name, not an empty value") : (text.Trim(), null);

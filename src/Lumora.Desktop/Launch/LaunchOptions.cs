@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>Font file to use before looking for one on the system.</summary>
     public string? FontFile { get; init; }
 
+    /// <summary>The language for this run only ("zh" or "en"); null for the player's stored choice.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Channel, project id, A/B file, offline and development switches for the publisher services.</summary>
     public PublisherLaunchOptions Publisher { get; init; } = PublisherLaunchOptions.Default;
 }

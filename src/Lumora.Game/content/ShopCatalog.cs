@@ -12,11 +12,11 @@ public static class ShopCatalog
     public const string CounterPath = "Data/Inventory/Collections/ShopCounter";
     public const string DecorPath = "Data/Inventory/Collections/ShopDecor";
 
-    private static readonly (string Path, string Caption)[] Entries =
+    private static readonly (string Path, string CaptionKey)[] Entries =
     [
-        (PropsPath, "道具"),
-        (CounterPath, "店面"),
-        (DecorPath, "装饰"),
+        (PropsPath, "shop.tab.props"),
+        (CounterPath, "shop.tab.counter"),
+        (DecorPath, "shop.tab.decor"),
     ];
 
     /// <summary>The categories that load and have rungs; a missing or empty one is reported and left out.</summary>
@@ -26,7 +26,7 @@ public static class ShopCatalog
         foreach (var (path, caption) in Entries)
         {
             var category = ResourceFolder.Current.Load<ShopCategory>(path);
-            if (category is { Levels.Count: > 0 }) loaded.Add(new ShopCatalogEntry(path, category, caption));
+            if (category is { Levels.Count: > 0 }) loaded.Add(new ShopCatalogEntry(path, category, GameTexts.Get(caption)));
             else Log.Warning($"Shop category '{path}' is missing or has no rungs; the shop leaves it out");
         }
         return loaded;

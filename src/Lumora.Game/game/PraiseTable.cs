@@ -9,7 +9,7 @@ public static class PraiseTable
     {
         var text = "";
         foreach (var (threshold, praise) in Ascending(table))
-            if (accuracy >= threshold / 100f) text = praise;
+            if (accuracy >= threshold / 100f) text = GameTexts.Content(praise);
         return text;
     }
 

@@ -10,7 +10,7 @@ using Quenlo.Norvo.BB;
 /// </summary>
 public sealed class VipCustomerPhase : LevelPhase
 {
-    public const string BonusMoneyFormat = "奖励小费 {0}";
+    public static string BonusMoneyFormat => GameTexts.Get("vip.tip_bonus");
 
     [BBInject] private CanvasElementStorage? canvasElementStorage;
     [BBInject] private FlashEffect? flashEffect;
@@ -119,7 +119,7 @@ public sealed class VipCustomerPhase : LevelPhase
     {
         var tip = lumoraLevel?.SpecialRoleTargetTip ?? "";
         screen.VipRoleTipGroup.OrNull()?.SceneObject.SetActive(tip.Length > 0);
-        if (tip.Length > 0 && screen.TextVipRoleTip != null) screen.TextVipRoleTip.Value = FormatRoleTip(tip);
+        if (tip.Length > 0 && screen.TextVipRoleTip != null) screen.TextVipRoleTip.Value = FormatRoleTip(GameTexts.Content(tip));
     }
 
     private void SubscribeClicks()

@@ -6,8 +6,8 @@ using Lumora.Engine.Windowing;
 /// </summary>
 public sealed class PlayerSettings
 {
-    /// <summary>2: volumes, full screen, the window's place and the interstitial switch.</summary>
-    public const int CurrentFormatVersion = 2;
+    /// <summary>2: volumes, full screen, the window's place and the interstitial switch; 3: the language.</summary>
+    public const int CurrentFormatVersion = 3;
 
     public int FormatVersion = CurrentFormatVersion;
 
@@ -27,4 +27,7 @@ public sealed class PlayerSettings
 
     /// <summary>Full-screen ads between steps; a desktop player asks for them or goes without.</summary>
     public bool InterstitialAds;
+
+    /// <summary>"zh" or "en"; read when the game starts, so a change shows from the next start on.</summary>
+    public string Language = GameTexts.Chinese;
 }

@@ -8,7 +8,7 @@ using Lumora.Engine.Ui;
 /// </summary>
 public abstract class BaseRvButton : Behaviour
 {
-    public const string VideoLoadingToast = "广告加载中";
+    public static string VideoLoadingToast => GameTexts.Get("common.ad_loading");
 
     public Button? Button;
 

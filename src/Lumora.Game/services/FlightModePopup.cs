@@ -5,9 +5,9 @@ using Quenlo.Norvo.Startup;
 /// <summary>Builds the offline-mode prompt: a blocker over every screen (under the ads) with a try-again button.</summary>
 public static class FlightModePopup
 {
-    public const string Title = "网络连接失败";
-    public const string Message = "请检查网络连接后重试";
-    public const string RetryText = "重试";
+    public static string Title => GameTexts.Get("network.title");
+    public static string Message => GameTexts.Get("network.message");
+    public static string RetryText => GameTexts.Get("network.retry");
 
     [BeforeFirstScene]
     private static void AddOnFirstScene()

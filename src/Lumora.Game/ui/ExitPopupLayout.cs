@@ -10,10 +10,10 @@ public static class ExitPopupLayout
     /// while the game loads, and an open dialog must be seen.
     /// </summary>
     public const int SortingOrder = 1500;
-    public const string TitleText = "退出游戏";
-    public const string QuestionText = "确定要退出游戏吗？";
-    public const string ExitText = "退出";
-    public const string CloseText = "取消";
+    public static string TitleText => GameTexts.Get("exit.title");
+    public static string QuestionText => GameTexts.Get("exit.question");
+    public static string ExitText => GameTexts.Get("exit.quit");
+    public static string CloseText => GameTexts.Get("exit.cancel");
 
     public static PopupExit Build(Transform? parent = null)
     {

@@ -37,7 +37,7 @@ public sealed class PopupSetting : View
     protected override void Start()
     {
         if (TextConet == null) return;
-        var serve = OrdoSDK.Instance.GetGameConfigXmlByKey(ServeConfigKey);
+        var serve = GameTexts.Content(OrdoSDK.Instance.GetGameConfigXmlByKey(ServeConfigKey));
         TextConet.Value = serve;
         TextConet.SceneObject.SetActive(!string.IsNullOrEmpty(serve));
     }

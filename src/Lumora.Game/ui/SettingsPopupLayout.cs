@@ -5,29 +5,31 @@ using Quenlo.Norvo.UI;
 
 /// <summary>
 /// The settings popup built by code on a cream card: music and sound switches with their volume sliders, the
-/// vibration, live score, full screen and interstitial-ads switches, the publisher's service line, the user agreement
+/// vibration, live score, full screen and interstitial-ads switches, the language, the publisher's service line, the user agreement
 /// and privacy links, a close button and the game's version; and the round gear button that opens it.
 /// </summary>
 public static class SettingsPopupLayout
 {
     /// <summary>Over the screens, the tutorial and the money counter; under the quit dialog.</summary>
     public const int SortingOrder = 550;
-    public const string TitleText = "设置";
-    public const string MusicText = "音乐";
-    public const string EffectText = "音效";
-    public const string VibrationText = "震动";
-    public const string AgreementText = "用户协议";
-    public const string PrivacyText = "隐私政策";
-    public const string CloseText = "关闭";
+    public static string TitleText => GameTexts.Get("settings.title");
+    public static string MusicText => GameTexts.Get("settings.music");
+    public static string EffectText => GameTexts.Get("settings.effects");
+    public static string VibrationText => GameTexts.Get("settings.vibration");
+    public static string AgreementText => GameTexts.Get("settings.agreement");
+    public static string PrivacyText => GameTexts.Get("settings.privacy");
+    public static string CloseText => GameTexts.Get("common.close");
     public const string OpenerName = "Settings";
 
     public const string FullScreenTextKey = "settings.fullscreen";
     public const string InterstitialAdsTextKey = "settings.interstitial_ads";
     public const string VersionTextKey = "settings.version";
+    public const string LanguageTextKey = "settings.language";
+    public const string LanguageRestartTextKey = "settings.language.on_restart";
 
     private static readonly Vector2 CardSize = new(860, 1560);
-    private const float RowStep = 145;
-    private const float FirstRowY = 520;
+    private const float RowStep = 125;
+    private const float FirstRowY = 530;
     private static readonly Vector2 SliderPosition = new(-45, 0);
 
     public static PopupSetting Build(Transform? parent = null)
@@ -51,6 +53,7 @@ public static class SettingsPopupLayout
                 new PlayerSettingSwitch { Button = fullScreen, Toggle = fullScreenToggle, Read = static _ => FullScreen.IsOn, Write = static (_, on) => FullScreen.Set(on) }),
             SwitchRow("InterstitialAds", GameTexts.Get(InterstitialAdsTextKey), Row(5), interstitials, interstitialsToggle, null,
                 new PlayerSettingSwitch { Button = interstitials, Toggle = interstitialsToggle, Read = static s => s.InterstitialAds, Write = static (s, on) => s.InterstitialAds = on }),
+            LanguageRow(Row(6)),
             new UiNode("Serve", popup.TextConet) { AnchoredPosition = new Vector2(0, -345), SizeDelta = new Vector2(780, 80) },
             CosyStyle.PillButton("BtnAgreement", AgreementText, agreement, CosyStyle.Peach, PopupCardLayout.Middle, new Vector2(-190, -455), linkSize, 48),
             CosyStyle.PillButton("BtnPrivacy", PrivacyText, privacy, CosyStyle.Peach, PopupCardLayout.Middle, new Vector2(190, -455), linkSize, 48),
@@ -78,6 +81,30 @@ public static class SettingsPopupLayout
             Children = { new UiNode("Gear", new Image { Sprite = CosyStyle.Gear, Color = CosyStyle.Cocoa, RaycastTarget = false }) { SizeDelta = new Vector2(96, 96) } },
         }.Build(parent);
         return opener;
+    }
+
+    /// <summary>The language's name on the left, a pill naming the stored choice on the right, the restart note under both.</summary>
+    private static UiNode LanguageRow(float y)
+    {
+        var button = new Button();
+        Text choice = new(), note = new();
+        var noteNode = CosyStyle.Label("RestartNote", GameTexts.Get(LanguageRestartTextKey), 34, CosyStyle.Cocoa with { A = 0.75f },
+            new Vector2(0, -62), new Vector2(760, 44), note);
+        return new UiNode("Language", new LanguageSwitch { Button = button, ChoiceName = choice, RestartNote = note })
+        {
+            AnchoredPosition = new Vector2(0, y), SizeDelta = new Vector2(760, 130),
+            Children =
+            {
+                CosyStyle.Label("Label", GameTexts.Get(LanguageTextKey), 64, CosyStyle.Cocoa, new Vector2(-370 + 220, 0), new Vector2(440, 120),
+                    new Text { Alignment = TextAnchor.MiddleLeft }),
+                new UiNode("Choice", CosyStyle.PillImage(CosyStyle.Peach), button)
+                {
+                    AnchoredPosition = new Vector2(230, 0), SizeDelta = new Vector2(260, 96),
+                    Children = { CosyStyle.Label("Label", "", 48, CosyStyle.Cocoa, Vector2.Zero, new Vector2(240, 96), choice) },
+                },
+                noteNode,
+            },
+        };
     }
 
     private static ToggleButton Switch() => new() { OnImage = CosyStyle.SwitchOn, OffImage = CosyStyle.SwitchOff };

@@ -61,6 +61,21 @@ public sealed class TextTests : UiScene
         Assert.Equal(10f, label.ResolvedFontSize);
     }
 
+    [Theory]
+    [InlineData("hello", 100f, 30f, true, 20f, "hello")] // fits: keeps its size
+    [InlineData("hello world", 60f, 30f, true, 12f, "hello world")] // one line high: shrinks on one line
+    [InlineData("hello world", 60f, 30f, false, 20f, "hello\nworld")] // fitting off: wraps over the edge as before
+    [InlineData("hello world hello world", 60f, 80f, true, 16f, "hello\nworld\nhello\nworld")] // taller: wraps and shrinks to the height
+    [InlineData("hello world", 20f, 30f, true, 10f, "hello world")] // never below half its size
+    public void Overflowing_texts_shrink_to_their_rectangle_when_the_world_asks(string value, float width, float height, bool shrink, float size, string text)
+    {
+        TextFitting.ShrinksOverflowing = shrink;
+        var label = Label(value, width, height, fontSize: 20);
+
+        Assert.Equal(size, label.ResolvedFontSize);
+        Assert.Equal(text, Drawn().Text);
+    }
+
     [Fact]
     public void PreferredSizes_AreInCanvasUnits_AndFollowTheMeasurer()
     {

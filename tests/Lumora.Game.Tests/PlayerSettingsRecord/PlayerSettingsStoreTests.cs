@@ -36,7 +36,7 @@ public sealed class PlayerSettingsStoreTests : IDisposable
     [Fact]
     public void ASavedRecord_IsReadByTheNextRun_AndKeepsTheMembersOfANewerGame()
     {
-        world.Store.SetString(PlayerSettingsStore.PreferenceKey, """{"FormatVersion":4,"MusicVolume":0.5,"Language":{"Code":"en"}}""");
+        world.Store.SetString(PlayerSettingsStore.PreferenceKey, """{"FormatVersion":4,"MusicVolume":0.5,"Theme":{"Code":"dusk"}}""");
         PlayerSettingsStore.Current.ScoreMeter = false;
         PlayerSettingsStore.Save();
         world.Store.Save();
@@ -46,7 +46,7 @@ public sealed class PlayerSettingsStoreTests : IDisposable
         var stored = JsonDocument.Parse(world.Store.GetString(PlayerSettingsStore.PreferenceKey)).RootElement;
         Assert.Equal(4, stored.GetProperty("FormatVersion").GetInt32());
         Assert.Equal(0.5, stored.GetProperty("MusicVolume").GetDouble());
-        Assert.Equal("en", stored.GetProperty("Language").GetProperty("Code").GetString());
+        Assert.Equal("dusk", stored.GetProperty("Theme").GetProperty("Code").GetString());
         Assert.Empty(log.Warnings);
     }
 }

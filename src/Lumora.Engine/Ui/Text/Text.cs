@@ -15,6 +15,7 @@ public sealed class Text : Graphic
     [NonSerialized] private LayoutCache drawn;
     [NonSerialized] private LayoutCache preferredWidth;
     [NonSerialized] private LayoutCache preferredHeight;
+    [NonSerialized] private (LayoutKey Key, float Height, int Size, bool Wrap) fitted;
 
     private string value = "";
 
@@ -103,7 +104,9 @@ public sealed class Text : Graphic
     {
         var wrap = HorizontalOverflow == HorizontalWrapMode.Wrap;
         var measurer = TextMeasurement.Current;
-        var size = ResizeTextForBestFit ? BestFitSize(widthPx, heightPx, pixelsPerUnit, wrap, measurer) : FontSize;
+        float size = FontSize;
+        if (ResizeTextForBestFit) size = BestFitSize(widthPx, heightPx, pixelsPerUnit, wrap, measurer);
+        else if (TextFitting.ShrinksOverflowing) (size, wrap) = ShrunkToFit(widthPx, heightPx, pixelsPerUnit, wrap, measurer);
         var block = drawn.Get(new LayoutKey(Value, size * pixelsPerUnit, widthPx, wrap, LineSpacing, measurer));
         return VerticalOverflow == VerticalWrapMode.Truncate ? Truncate(block, heightPx) : block;
     }
@@ -112,16 +115,48 @@ public sealed class Text : Graphic
     private int BestFitSize(float widthPx, float heightPx, float pixelsPerUnit, bool wrap, ITextMeasurer measurer)
     {
         var low = Math.Max(1, Math.Min(ResizeTextMinSize, ResizeTextMaxSize));
-        var high = Math.Max(low, ResizeTextMaxSize);
+        return LargestFitting(low, Math.Max(low, ResizeTextMaxSize), size =>
+        {
+            var block = TextLayout.Break(Value, size * pixelsPerUnit, widthPx, wrap, LineSpacing, measurer);
+            return block.Height <= heightPx + TextLayout.Tolerance && (wrap || block.Width <= widthPx + TextLayout.Tolerance);
+        });
+    }
+
+    /// <summary>The largest size in [low, high] that fits, sizes fitting from the smallest up; <paramref name="low"/> when none does.</summary>
+    private static int LargestFitting(int low, int high, Func<int, bool> fits)
+    {
         var best = low;
         while (low <= high)
         {
             var mid = (low + high) / 2;
-            var block = TextLayout.Break(Value, mid * pixelsPerUnit, widthPx, wrap, LineSpacing, measurer);
-            if (block.Height <= heightPx + TextLayout.Tolerance && (wrap || block.Width <= widthPx + TextLayout.Tolerance)) { best = mid; low = mid + 1; }
+            if (fits(mid)) { best = mid; low = mid + 1; }
             else high = mid - 1;
         }
         return best;
+    }
+
+    /// <summary>
+    /// The text's own size if it fits its rectangle, else the largest size down to <see cref="TextFitting.SmallestShare"/>
+    /// of it that does. A rectangle one line high keeps its text on one line rather than wrapping it over its edge; a
+    /// single line always fits the height.
+    /// </summary>
+    private (float Size, bool Wrap) ShrunkToFit(float widthPx, float heightPx, float pixelsPerUnit, bool wrap, ITextMeasurer measurer)
+    {
+        var fitKey = new LayoutKey(Value, FontSize * pixelsPerUnit, widthPx, wrap, LineSpacing, measurer);
+        if (fitted.Key == fitKey && fitted.Height == heightPx) return (fitted.Size, fitted.Wrap);
+
+        var lineHeight = TextLayout.Break(Value, FontSize * pixelsPerUnit, widthPx, wrap, LineSpacing, measurer).LineHeight;
+        if (wrap && heightPx < 2 * lineHeight) wrap = false;
+        bool Fits(int size)
+        {
+            var block = TextLayout.Break(Value, size * pixelsPerUnit, widthPx, wrap, LineSpacing, measurer);
+            return block.Width <= widthPx + TextLayout.Tolerance
+                && (block.LineCount <= 1 || block.Height <= heightPx + TextLayout.Tolerance);
+        }
+
+        var best = Fits(FontSize) ? FontSize : LargestFitting(Math.Max(1, (int)(FontSize * TextFitting.SmallestShare)), FontSize - 1, Fits);
+        fitted = (fitKey, heightPx, best, wrap);
+        return (best, wrap);
     }
 
     private static TextBlock Truncate(TextBlock block, float heightPx)

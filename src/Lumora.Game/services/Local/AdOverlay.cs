@@ -32,13 +32,13 @@ public sealed class AdOverlay : Behaviour
         };
         overlay.CloseButton.OnClick.AddListener(overlay.Close);
         overlay.ShowCountdown();
-        var hint = kind == AdKind.Rewarded ? "看完广告即可获得奖励" : "广告结束后继续游戏";
+        var hint = GameTexts.Get(kind == AdKind.Rewarded ? "ad.hint_rewarded" : "ad.hint_interstitial");
         ServiceUi.BuildPersistent(ServiceUi.TopCanvas("[AdOverlay]", ServiceUi.TopSortingOrder, overlay, ServiceUi.Backdrop("Backdrop", true,
-            ServiceUi.Label("Title", "广告", 96, new Vector2(0, 240), new Vector2(900, 140)),
+            ServiceUi.Label("Title", GameTexts.Get("ad.title"), 96, new Vector2(0, 240), new Vector2(900, 140)),
             ServiceUi.Label("Hint", hint, 48, new Vector2(0, 80), new Vector2(900, 80)),
             new UiNode("Countdown", overlay.countdown) { AnchoredPosition = new Vector2(0, -120), SizeDelta = new Vector2(400, 160) },
             // From the top corner, so it stays there on tall screens too.
-            ServiceUi.TextButton("Close", "关闭", overlay.CloseButton, new Vector2(-50, -50), new Vector2(220, 110), corner: Vector2.One))));
+            ServiceUi.TextButton("Close", GameTexts.Get("common.close"), overlay.CloseButton, new Vector2(-50, -50), new Vector2(220, 110), corner: Vector2.One))));
         return overlay;
     }
 

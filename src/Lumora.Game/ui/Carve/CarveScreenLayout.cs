@@ -11,8 +11,8 @@ using Quenlo.Kelvra.UI;
 public static class CarveScreenLayout
 {
     public const int SortingOrder = 10;
-    public const string ConfirmText = "完成";
-    public const string ResetText = "重来";
+    public static string ConfirmText => GameTexts.Get("common.done");
+    public static string ResetText => GameTexts.Get("common.reset");
 
     private static readonly Vector2 ControlSize = new(300, 150);
     private const float ControlsHeight = 470;

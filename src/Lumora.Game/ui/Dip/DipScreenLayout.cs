@@ -12,11 +12,11 @@ using Quenlo.Kelvra.UI;
 public static class DipScreenLayout
 {
     public const int Circles = 6;
-    public const string ResetText = "重来";
-    public const string ConfirmText = "完成";
-    public const string GlitterRvText = "闪粉";
-    public const string GlitterVipText = "免费闪粉";
-    public const string NoGlitterText = "无";
+    public static string ResetText => GameTexts.Get("common.reset");
+    public static string ConfirmText => GameTexts.Get("common.done");
+    public static string GlitterRvText => GameTexts.Get("dip.glitter");
+    public static string GlitterVipText => GameTexts.Get("dip.glitter_free");
+    public static string NoGlitterText => GameTexts.Get("dip.no_glitter");
 
     private static readonly string[] GlitterTypes =
     [

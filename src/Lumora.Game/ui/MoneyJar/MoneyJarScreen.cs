@@ -12,8 +12,8 @@ using Quenlo.Norvo.UI;
 /// </summary>
 public sealed class MoneyJarScreen : UIScreen
 {
-    public const string CollectCaption = "看视频领取";
-    public const string LoseItCaption = "放弃奖金";
+    public static string CollectCaption => GameTexts.Get("moneyjar.collect");
+    public static string LoseItCaption => GameTexts.Get("moneyjar.lose");
 
     private static readonly Vector3 HalfScale = new(0.5f, 0.5f, 1f);
 
@@ -44,12 +44,12 @@ public sealed class MoneyJarScreen : UIScreen
 
     public void SetDay(int dayIndex)
     {
-        if (DayText != null) DayText.Value = "第" + dayIndex + "天";
+        if (DayText != null) DayText.Value = GameTexts.Format("moneyjar.day", dayIndex);
     }
 
     public void SetMoneyRewardText(int money)
     {
-        if (MoneyRewardText != null) MoneyRewardText.Value = "奖金 " + money;
+        if (MoneyRewardText != null) MoneyRewardText.Value = GameTexts.Format("moneyjar.bonus", money);
     }
 
     public void OnDealExit() => AdMsg.OrNull()?.CloseAd();

@@ -11,7 +11,7 @@ public static class EndOfLevelLayouts
 {
     public const int RevealSortingOrder = 10;
     public const int TallySortingOrder = 11;
-    public const string MoreGamesCaption = "更多游戏";
+    public static string MoreGamesCaption => GameTexts.Get("end.more_games");
 
     public static RevealScreen Reveal(Transform? parent = null)
     {

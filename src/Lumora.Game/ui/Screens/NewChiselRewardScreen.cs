@@ -9,8 +9,8 @@ using Quenlo.Norvo.Resourceables;
 public sealed class NewChiselRewardScreen : RewardReveal
 {
     public const string RewardInAnimParam = "RewardIn";
-    public const string TopCaption = "获得新刻刀！";
-    public const string BottomCaption = "点击继续";
+    public static string TopCaption => GameTexts.Get("chisel.new");
+    public static string BottomCaption => GameTexts.Get("common.tap_to_continue");
 
     public Text? TopText;
     public AdMsg? AdMsg;

@@ -9,7 +9,7 @@ using Lumora.Engine.Ui;
 public sealed class RevealScreen : UIScreen
 {
     public const string OnParameter = "On";
-    public const string TapToContinueCaption = "点击继续";
+    public static string TapToContinueCaption => GameTexts.Get("common.tap_to_continue");
     private const float PraisePictureDelay = 0.6f;
 
     public Button? TapToContinueButton;

@@ -13,11 +13,11 @@ using Quenlo.Norvo.UI;
 /// </summary>
 public sealed class TallyScreen : UIScreen
 {
-    public const string BannerCaption = "完成订单！";
-    public const string ClaimCaption = "双倍领取";
-    public const string ResetCaption = "重新制作";
-    public const string NoThanksCaption = "不用了，谢谢";
-    public const string RequestCaption = "顾客的要求";
+    public static string BannerCaption => GameTexts.Get("tally.banner");
+    public static string ClaimCaption => GameTexts.Get("tally.claim_double");
+    public static string ResetCaption => GameTexts.Get("tally.remake");
+    public static string NoThanksCaption => GameTexts.Get("tally.no_thanks");
+    public static string RequestCaption => GameTexts.Get("tally.request");
     public const string AccuracyFormat = "{0}%";
 
     public static readonly Vector2 BannerStartSize = new(170, 370);

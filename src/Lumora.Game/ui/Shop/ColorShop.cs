@@ -10,8 +10,8 @@ using Lumora.Engine;
 public sealed class ColorShop : View
 {
     public const int DefaultPrice = 2000;
-    public const string TooPoorToast = "钞票不足";
-    public const string VideoLoadingToast = "广告加载中";
+    public static string TooPoorToast => GameTexts.Get("colorshop.too_poor");
+    public static string VideoLoadingToast => GameTexts.Get("common.ad_loading");
     public const float TallScreenPanelScale = 0.83f;
 
     public ColorShopAsset? colorShopScrpObj;

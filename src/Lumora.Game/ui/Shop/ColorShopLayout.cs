@@ -15,14 +15,14 @@ using Quenlo.Norvo.UI;
 public static class ColorShopLayout
 {
     public const int SortingOrder = 50;
-    public const string TitleText = "颜色商店";
+    public static string TitleText => GameTexts.Get("colorshop.title");
     /// <summary>The coin pill's text, with the price.</summary>
-    public const string CoinText = "{0} 购买";
-    public const string VideoText = "免费抽取";
-    public const string AllOwnedText = "所有颜色都已解锁";
-    public const string CloseText = "关闭";
-    public const string RewardTopText = "新颜色！";
-    public const string RewardBottomText = "点击继续";
+    public static string CoinText => GameTexts.Get("colorshop.buy");
+    public static string VideoText => GameTexts.Get("colorshop.free_draw");
+    public static string AllOwnedText => GameTexts.Get("colorshop.all_owned");
+    public static string CloseText => GameTexts.Get("common.close");
+    public static string RewardTopText => GameTexts.Get("colorshop.new_colour");
+    public static string RewardBottomText => GameTexts.Get("common.tap_to_continue");
     public const string CloseButtonName = "Close";
     public const string TapAreaName = "TapArea";
 

@@ -13,8 +13,8 @@ using Quenlo.Norvo.UI;
 public static class ShopScreenLayout
 {
     public const int SortingOrder = 10;
-    public const string CloseText = "返回";
-    public const string VideoText = "看视频";
+    public static string CloseText => GameTexts.Get("shop.back");
+    public static string VideoText => GameTexts.Get("shop.video");
 
     private static readonly Vector2 CardSize = new(330, 430);
     private const float CardSpacing = 355;

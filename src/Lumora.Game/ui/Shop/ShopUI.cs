@@ -12,11 +12,11 @@ using Quenlo.Norvo.UI;
 public sealed class ShopUI : ShopCategoryUI<LumoraInventory>
 {
     public const string AdPosition = "level_up_mfzs";
-    public const string LevelFormat = "等级 {0}";
-    public const string MaxLevelText = "满级";
-    public const string TooPoorToast = "钞票不足！";
-    public const string MaxLevelToast = "已升至满级！";
-    public const string VideoLoadingToast = "广告加载中";
+    public static string LevelFormat => GameTexts.Get("shop.level");
+    public static string MaxLevelText => GameTexts.Get("shop.max_level");
+    public static string TooPoorToast => GameTexts.Get("shop.too_poor");
+    public static string MaxLevelToast => GameTexts.Get("shop.maxed");
+    public static string VideoLoadingToast => GameTexts.Get("common.ad_loading");
 
     public Image? TabImage;
     public Image? BoardImage;

@@ -11,7 +11,7 @@ using Quenlo.Kelvra.Levels;
 /// </summary>
 public sealed class HomeScreen : UIScreen
 {
-    public const string LevelFormat = "关卡\n{0}";
+    public static string LevelFormat => GameTexts.Get("home.level");
     public const string BannerAdPlace = "banner";
     public static readonly Vector3 BaloonStartScale = new(0.3f, 0.3f, 1f);
 

@@ -10,11 +10,11 @@ using Quenlo.Kelvra.UI;
 public static class HomeScreenLayout
 {
     public const int SortingOrder = 10;
-    public const string TapToStartText = "点击开始";
-    public const string ShopText = "商店";
-    public const string ColorShopText = "颜色";
+    public static string TapToStartText => GameTexts.Get("home.tap_to_start");
+    public static string ShopText => GameTexts.Get("home.shop");
+    public static string ColorShopText => GameTexts.Get("home.colours");
     public const string ColorShopButtonName = "ColorShop";
-    public const string LevelTestText = "测试";
+    public static string LevelTestText => GameTexts.Get("home.test");
 
     public static HomeScreen Build(Transform? parent, View? popupExit = null, View? popupColorShop = null)
     {
@@ -56,7 +56,7 @@ public static class HomeScreenLayout
                     Children =
                     {
                         new UiNode("Card", CosyStyle.PillImage(CosyStyle.Cream, false)) { Stretch = true },
-                        CosyStyle.Label("DayText", "第1天\n进度", 44, CosyStyle.Cocoa, new Vector2(-115, 0), new Vector2(160, 150), progress.DayText),
+                        CosyStyle.Label("DayText", GameTexts.Format(MoneyJarProgress.DayFormatKey, 1), 44, CosyStyle.Cocoa, new Vector2(-115, 0), new Vector2(160, 150), progress.DayText),
                         new UiNode("Bar", CosyStyle.PillImage(CosyStyle.Cocoa with { A = 0.25f }, false))
                         {
                             AnchoredPosition = new Vector2(70, 0), SizeDelta = new Vector2(220, 44),

@@ -13,8 +13,8 @@ using Quenlo.Kelvra.Levels;
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
-    public const string String_Fold_Tip_Candle = "按需求雕出造型";
-    public const string String_Fold_Tip_Smooth = "烘烤，使表面变得光滑";
+    public static string String_Fold_Tip_Candle => GameTexts.Get("tutorial.carve");
+    public static string String_Fold_Tip_Smooth => GameTexts.Get("tutorial.smooth");
     public const string FoldTitlePath = "InfinityHolder/title";
 
     /// <summary>Screens narrower than this (width / height) move the glitter hint left.</summary>

@@ -12,9 +12,9 @@ public static class TutorialLayout
     /// <summary>Over the screens, under popups and service overlays.</summary>
     public const int SortingOrder = 500;
     public const string HandName = "Hand";
-    public const string TapToDipText = "点击蜡桶蘸蜡";
-    public const string ChooseAShapeText = "选择一个造型";
-    public const string VipCarvingText = "随心雕出你的造型";
+    public static string TapToDipText => GameTexts.Get("tutorial.tap_to_dip");
+    public static string ChooseAShapeText => GameTexts.Get("tutorial.choose_shape");
+    public static string VipCarvingText => GameTexts.Get("tutorial.vip_carving");
 
     // A gesture moves the hand over one loop: normalised time in, offset from the hint's centre and scale out.
     private delegate (Vector2 Offset, float Scale) Gesture(float t);

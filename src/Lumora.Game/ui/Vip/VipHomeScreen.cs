@@ -12,9 +12,9 @@ using Quenlo.Norvo.UI;
 /// </summary>
 public sealed class VipHomeScreen : UIScreen
 {
-    public const string StartCaption = "看视频接待";
-    public const string SkipCaption = "跳过";
-    public const string CrownCaption = "贵宾顾客";
+    public static string StartCaption => GameTexts.Get("vip.start");
+    public static string SkipCaption => GameTexts.Get("vip.skip");
+    public static string CrownCaption => GameTexts.Get("vip.crown");
 
     private static readonly Vector3 CrownStartScale = new(0.5f, 0.5f, 1f);
     private static readonly Vector3 StartButtonStartScale = new(0.7f, 0.7f, 1f);

@@ -6,8 +6,8 @@ using Quenlo.Norvo.UI;
 /// <summary>The end of a VIP visit: the finished candle, the fixed tip and a single claim button; no doubling, no replay.</summary>
 public sealed class VipTallyScreen : UIScreen
 {
-    public const string BannerCaption = "贵宾很满意！";
-    public const string ClaimCaption = "领取";
+    public static string BannerCaption => GameTexts.Get("vip_tally.banner");
+    public static string ClaimCaption => GameTexts.Get("vip_tally.claim");
 
     public UISettings? Settings;
     public Button? ClaimButton;
