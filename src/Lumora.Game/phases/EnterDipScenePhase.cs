@@ -19,6 +19,7 @@ public sealed class EnterDipScenePhase : LevelPhase
 
     public override void OnEnablePhase()
     {
+        CustomerStepAside.Of(BB)?.StepAside();
         dipScene.OrNull()?.SceneObject.SetActive(true);
         var selector = colorBucketSelector.OrNull();
         selector?.SetupData();
@@ -40,5 +41,6 @@ public sealed class EnterDipScenePhase : LevelPhase
     {
         dipScene.OrNull()?.Restart();
         candleHolder.OrNull()?.Restart();
+        CustomerStepAside.Of(BB)?.Restart();
     }
 }
