@@ -19,7 +19,7 @@ public sealed class EnterDipScenePhase : LevelPhase
 
     public override void OnEnablePhase()
     {
-        CustomerStepAside.Of(BB)?.StepAside();
+        CustomerStepAside.StepAside(BB);
         dipScene.OrNull()?.SceneObject.SetActive(true);
         var selector = colorBucketSelector.OrNull();
         selector?.SetupData();
@@ -41,6 +41,5 @@ public sealed class EnterDipScenePhase : LevelPhase
     {
         dipScene.OrNull()?.Restart();
         candleHolder.OrNull()?.Restart();
-        CustomerStepAside.Of(BB)?.Restart();
     }
 }

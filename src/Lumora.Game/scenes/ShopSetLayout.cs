@@ -36,7 +36,6 @@ public static class ShopSetLayout
         // Both spots are left of the order's balloon, which would hide a face on the right.
         holder.HolderYoung = Spot(counter, "Young", new Vector3(-0.9f, -1.55f, 2.2f));
         holder.HolderOld = Spot(counter, "Old", new Vector3(-1.15f, -1.55f, 2.2f));
-        counter.AddComponent<CustomerStepAside>();
 
         var lights = new SceneObject("Lights").AddComponent<Lights>();
         // Three moods: the customer in warm afternoon light with a rosy rim; the crafting (the dip set, the lathe) in

@@ -1,57 +1,23 @@
-using System.Numerics;
 using Lumora.Engine;
-using Lumora.Engine.Tweening;
 using Quenlo.Norvo.BB;
 
 /// <summary>
 /// Takes the counter's customer out of the crafting's way: at 9:16 the dip table spans the whole width in front of
-/// the counter, and the lying candle swings back through the counter's spot, so the customer steps aside out of view
-/// when the dip set comes in and comes back to the counter once the finished candle stands for the reveal.
-/// Moves the node that carries both counter anchors, so the customer's own animation is left alone.
+/// the counter, and the lying candle swings back through the counter's spot, so the customer walks aside out of view
+/// when the dip set comes in and back to the counter once the finished candle stands for the reveal. The walk is
+/// the customer animator's own (bool "Aside"), so the customer's transform stays at its anchor.
 /// </summary>
-public sealed class CustomerStepAside : Behaviour
+public static class CustomerStepAside
 {
-    /// <summary>Out of the 9:16 frame at the counter's depth (half of it is about 2 units wide there).</summary>
-    public Vector3 AsideOffset = new(-3.6f, 0, 0);
+    public const string AsideParameter = "Aside";
 
-    public float StepSeconds = 0.5f;
+    /// <summary>Far enough along the counter to leave the 9:16 frame (about four units wide at the counter's depth).</summary>
+    public const float AsideDistance = 3.6f;
 
-    [NonSerialized] private Vector3 counterPosition;
-    [NonSerialized] private bool aside;
-    [NonSerialized] private Tween? move;
+    public static void StepAside(Blackboard? level) => SetAside(level, true);
 
-    public bool IsAside => aside;
+    public static void BackToCounter(Blackboard? level) => SetAside(level, false);
 
-    /// <summary>The step-aside of the counter's customers in this level, if the scene has one.</summary>
-    public static CustomerStepAside? Of(Blackboard? level) => level?.Get<CharacterHolder>().OrNull()?.GetComponent<CustomerStepAside>();
-
-    protected override void Awake() => counterPosition = Transform.Position;
-
-    public void StepAside()
-    {
-        if (aside) return;
-        aside = true;
-        MoveTo(counterPosition + AsideOffset);
-    }
-
-    public void BackToCounter()
-    {
-        if (!aside) return;
-        aside = false;
-        MoveTo(counterPosition);
-    }
-
-    /// <summary>At the counter at once: a level that starts over must find its customer there.</summary>
-    public void Restart()
-    {
-        move?.Kill();
-        aside = false;
-        Transform.Position = counterPosition;
-    }
-
-    private void MoveTo(Vector3 position)
-    {
-        move?.Kill();
-        move = Transform.DOMove(position, StepSeconds).SetEase(Ease.InOutSine);
-    }
+    private static void SetAside(Blackboard? level, bool aside) =>
+        level?.Get<Character>().OrNull()?.Animator.OrNull()?.SetBool(AsideParameter, aside);
 }
