@@ -22,7 +22,7 @@ public sealed class CustomerClearanceTests : IDisposable
     }
 
     [Fact]
-    public void OnTheWayBackFromSmoothing_TheLyingCandlePassesBesideTheCustomer_UntilItStands()
+    public void OnTheWayBackFromSmoothing_TheLyingCandlePassesBesideTheCustomer_WhoIsBackAtTheCounterForTheTally()
     {
         game.Press(game.Screens.HomeScreen!.TapToStartButton);
         game.Dip(game.Board!.Get<LevelRuntimeData>()!.ShapeLayers);
@@ -46,6 +46,9 @@ public sealed class CustomerClearanceTests : IDisposable
             Assert.False(held.Overlaps(customer), $"in {game.Phase?.Name}, the candle {held} reaches into the customer {customer}");
         }
         Assert.IsType<TallyPhase>(game.Phase);
+        // Back at the counter for the tally, standing where the order balloon and the cards expect them.
+        Assert.True(character.Animator!.GetCurrentStateInfo().IsName(CustomerAnimation.Idle));
+        Assert.True(character.Transform.Find(CustomerAnimation.RigPath)!.LocalPosition.Length() < 0.05f);
     }
 
     /// <summary>The part of the screen a figure's meshes cover (empty when off screen).</summary>
@@ -53,19 +56,11 @@ public sealed class CustomerClearanceTests : IDisposable
     {
         var camera = Camera.Main!;
         var corners = figure.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled && r.SceneObject.ActiveInHierarchy)
-            .SelectMany(r => Corners(r.Bounds)).Select(c => camera.WorldToScreenPoint(c)).ToList();
+            .SelectMany(r => BoundsCorners.Of(r.Bounds)).Select(c => camera.WorldToScreenPoint(c)).ToList();
         if (corners.Count == 0) return new ScreenRect(0, 0, 0, 0);
         var (w, h) = (camera.PixelWidth, camera.PixelHeight);
         return new ScreenRect(Math.Clamp(corners.Min(c => c.X), 0, w), Math.Clamp(corners.Max(c => c.X), 0, w),
             Math.Clamp(corners.Min(c => c.Y), 0, h), Math.Clamp(corners.Max(c => c.Y), 0, h));
-    }
-
-    private static IEnumerable<Vector3> Corners(Bounds b)
-    {
-        foreach (var x in new[] { b.Min.X, b.Max.X })
-        foreach (var y in new[] { b.Min.Y, b.Max.Y })
-        foreach (var z in new[] { b.Min.Z, b.Max.Z })
-            yield return new Vector3(x, y, z);
     }
 
     private readonly record struct ScreenRect(float Left, float Right, float Bottom, float Top)
