@@ -19,6 +19,7 @@ public sealed class EnterDipScenePhase : LevelPhase
 
     public override void OnEnablePhase()
     {
+        CustomerStepAside.StepAside(BB);
         dipScene.OrNull()?.SceneObject.SetActive(true);
         var selector = colorBucketSelector.OrNull();
         selector?.SetupData();

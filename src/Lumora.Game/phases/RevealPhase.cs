@@ -42,6 +42,7 @@ public sealed class RevealPhase : LevelPhase
         if (candle.OrNull() is { } c)
         {
             yield return c.SetVertical();
+            CustomerStepAside.BackToCounter(BB);
             yield return c.Transform.DOLocalMove(RevealPosition, (candleSettings ?? c.Settings).OrDefaults().OrientationChangeTime);
         }
         else Log.Error("Reveal has no candle to show", this);

@@ -77,7 +77,7 @@ public sealed class StageLookTests : IDisposable
         var table = Level.Get<ColorBucketSelector>()!.BucketsController!.Table!;
         // The table's top, rim and every pail; the pedestal runs on down under the row, as a table leg does.
         var lowestOfTheSet = table.SceneObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name != "Pedestal")
-            .SelectMany(r => Corners(r.Bounds)).Min(corner => camera.WorldToScreenPoint(corner).Y);
+            .SelectMany(r => BoundsCorners.Of(r.Bounds)).Min(corner => camera.WorldToScreenPoint(corner).Y);
         var row = panel.ScreenRect;
         Assert.True(row.Y + row.Height < lowestOfTheSet, $"the row's top {row.Y + row.Height:0} reaches the dip set's lowest edge {lowestOfTheSet:0}");
         Assert.True(row.Y > 0);
@@ -86,14 +86,6 @@ public sealed class StageLookTests : IDisposable
         Assert.Equal(5, captions.Count);
         Assert.Equal(captions.Count, captions.Distinct().Count());
         Assert.DoesNotContain(captions, c => c.StartsWith("glitter."));
-    }
-
-    private static IEnumerable<Vector3> Corners(Bounds b)
-    {
-        foreach (var x in new[] { b.Min.X, b.Max.X })
-        foreach (var y in new[] { b.Min.Y, b.Max.Y })
-        foreach (var z in new[] { b.Min.Z, b.Max.Z })
-            yield return new Vector3(x, y, z);
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public static class CustomerAnimation
     public const string Idle = "Idle";
     public const string Wave = "Wave";
     public const string WalkOut = "WalkOut";
+    public const string StepAside = "StepAside";
+    public const string Aside = "Aside";
+    public const string StepBack = "StepBack";
 
     public const string RigPath = "Rig";
     public const string WaveArmPath = "Rig/ArmL";
@@ -54,7 +57,23 @@ public static class CustomerAnimation
         foreach (var from in new[] { walkIn, idle, wave })
             controller.AddTransition(from, walkOut).When(Character.InParameter, AnimatorConditionMode.IfNot);
         CustomerReactions.AddTo(controller, idle, walkOut);
+        AddSteppingAside(controller, idle, wave);
         return controller;
+    }
+
+    // Out of the crafting's way and back: along the counter the way the walk out goes, waiting there off view.
+    private static void AddSteppingAside(AnimatorController controller, AnimatorState idle, AnimatorState wave)
+    {
+        controller.AddBool(CustomerStepAside.AsideParameter);
+        var distance = CustomerStepAside.AsideDistance;
+        var stepOut = controller.AddState(StepAside, WalkSeconds, Walk(0, distance, 90).Sample);
+        var aside = controller.AddState(Aside, 1f, Still(new Vector3(distance, 0, 0), 90), loop: true);
+        var stepBack = controller.AddState(StepBack, WalkSeconds, Walk(distance, 0, -90).Sample);
+        foreach (var from in new[] { idle, wave })
+            controller.AddTransition(from, stepOut).When(CustomerStepAside.AsideParameter);
+        controller.AddTransition(stepOut, aside).WithExitTime(1f);
+        controller.AddTransition(aside, stepBack).When(CustomerStepAside.AsideParameter, AnimatorConditionMode.IfNot);
+        controller.AddTransition(stepBack, idle).WithExitTime(1f);
     }
 
     private static PoseFunction Still(Vector3 position, float yaw) => (root, _) =>
