@@ -1,4 +1,5 @@
 using Lumora.Engine;
+using Lumora.Engine.Storage;
 using Lumora.Engine.Ui;
 using Lumora.Game.Tests.Inventory;
 using Quenlo.Kelvra.Inventory;
@@ -140,7 +141,23 @@ public sealed class ColorShopTests : IDisposable
         shop.clorUnlockTip.TapToContinueClickHandler();
         world.Host.Step();
         shop.OnClickCoin();
+        world.Host.StepSeconds(7f);
         Assert.Equal(2000, Inventory.GetCurrentMoney());
+        Assert.Equal(2, OwnedColors);
+    }
+
+    [Fact]
+    public void A_coin_purchase_pays_in_the_frame_the_colour_is_won_so_a_game_closed_during_the_roulette_loses_neither()
+    {
+        var shop = OpenShop(2000);
+
+        shop.OnClickCoin();
+        world.Host.StepSeconds(1f);
+        Assert.Equal((2000, 0), (Inventory.GetCurrentMoney(), OwnedColors));
+        Assert.Equal(2000, PreferenceStore.Current.GetInt(InventorySettings.KeyMoney, 2000));
+
+        world.Host.StepSeconds(6f);
+        Assert.Equal((0, 1), (Inventory.GetCurrentMoney(), OwnedColors));
     }
 
     [Fact]

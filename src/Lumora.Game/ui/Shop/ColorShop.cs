@@ -87,8 +87,8 @@ public sealed class ColorShop : View
             return;
         }
         purchasing = true;
-        inventory.UpdateMoney(-Price);
-        StartRoutine(RandomUnlockItem());
+        // Paid in the frame the won colour is owned, so a game closed during the roulette has lost neither.
+        StartRoutine(RandomUnlockItem(Price));
     }
 
     public void OnClickVideo()
@@ -107,7 +107,10 @@ public sealed class ColorShop : View
         });
     }
 
-    public IEnumerator RandomUnlockItem()
+    public IEnumerator RandomUnlockItem() => RandomUnlockItem(0);
+
+    /// <param name="price">Coins paid as the colour is won; none for a video.</param>
+    private IEnumerator RandomUnlockItem(int price)
     {
         purchasing = true;
         curRewardIdx = 0;
@@ -115,6 +118,7 @@ public sealed class ColorShop : View
         var winner = listItemColorLock[curRewardIdx];
         listItemColorLock.RemoveAt(curRewardIdx);
         winner.setMask(false);
+        if (price > 0) LumoraInventory.Instance?.UpdateMoney(-price);
         yield return UnlockItem(winner);
         purchasing = false;
     }
