@@ -110,6 +110,8 @@ public sealed class DesktopSession : IDisposable
         screen.Show(letterbox);
         // Presenting also reads the window's events, so it goes on while minimised.
         Raylib.EndDrawing();
+        // The keys pressed during that read are kept before the next read forgets them.
+        if (!autoplay) input.Sample();
         pacer?.Presented();
         window.WaitForNextFrame(input.Sample);
     }

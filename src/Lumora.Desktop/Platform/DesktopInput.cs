@@ -44,8 +44,17 @@ public sealed class DesktopInput
     // Clicks counted before this window's input began are not its own.
     public DesktopInput() => buttons?.Take();
 
-    /// <summary>Reads the mouse as the window's events last left it; called after every poll of them.</summary>
-    public void Sample() => pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+    // Keys pressed since the last feed. A poll keeps only each key's last state, so a key pressed and released
+    // between two reads (a quick tap, or a tool sending both at once) is known only from the window's press queue,
+    // which the next poll empties.
+    private readonly HashSet<KeyboardKey> tapped = new();
+
+    /// <summary>Reads the mouse and the keys pressed as the window's events last left them; called after every poll of them.</summary>
+    public void Sample()
+    {
+        pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)key);
+    }
 
     public void Feed(InputState input, Letterbox letterbox)
     {
@@ -59,9 +68,24 @@ public sealed class DesktopInput
         }
         pointer.FeedSamples(input, letterbox, presses, releases);
         foreach (var (key, raylibKeys) in keys)
-        {
-            if (Array.Exists(raylibKeys, k => Raylib.IsKeyDown(k))) input.PressKey(key);
-            else input.ReleaseKey(key);
-        }
+            FeedKey(input, key, Array.Exists(raylibKeys, k => Raylib.IsKeyDown(k)), AnyTapped(raylibKeys));
+        tapped.Clear();
+    }
+
+    /// <summary>
+    /// A key down is held; a key tapped since the last frame but already up is held for this one frame, so it is
+    /// pressed this frame (and chords with it still meet) and released at the next.
+    /// </summary>
+    internal static void FeedKey(InputState input, Key key, bool down, bool tappedSinceLastFrame)
+    {
+        if (down || tappedSinceLastFrame) input.PressKey(key);
+        else input.ReleaseKey(key);
+    }
+
+    private bool AnyTapped(KeyboardKey[] raylibKeys)
+    {
+        foreach (var key in raylibKeys)
+            if (tapped.Contains(key)) return true;
+        return false;
     }
 }
