@@ -23,7 +23,7 @@ for rid in "${rids[@]}"; do
     rm -rf "$folder" "$out/$name.zip" "$out/$name.tar.gz"
     echo "package.sh: $name"
     # A folder of its own per platform keeps one platform's build from mixing into another's.
-    dotnet publish src/Lumora.Desktop -c Release -r "$rid" --self-contained -p:DebugType=none \
+    dotnet publish src/Lumora.Desktop -c Release -r "$rid" --self-contained -p:DebugType=none -p:PublishReadyToRun=true \
         -o "$folder" --artifacts-path "$out/.build/$rid" -v quiet -nologo
     cp -r assets "$folder/assets"
     if [[ $rid == win-* ]]; then

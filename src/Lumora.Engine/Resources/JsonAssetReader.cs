@@ -35,7 +35,9 @@ internal sealed class JsonAssetReader(ResourceFolder folder)
                 return null;
             }
             var name = ResourcePath.FileName(resourcePath);
-            if (AssetClass(file, root, requested, name) is not { } type || Create(file, type) is not { } asset) return null;
+            var type = AssetClass(root, requested, name, out var error);
+            if (error != null) Log.Warning($"{file}: bad \"$type\": {error}");
+            if (type == null || Create(file, type) is not { } asset) return null;
             asset.Name = name;
             made(asset);
             new JsonPopulator(file, folder).Populate(asset, root);
@@ -45,15 +47,33 @@ internal sealed class JsonAssetReader(ResourceFolder folder)
         }
     }
 
-    private static Type? AssetClass(string file, JsonElement root, Type requested, string fileName)
+    /// <summary>The class the file's asset would be made as, read without making it; null when it cannot be told.</summary>
+    public static Type? ClassOf(string file, string resourcePath, Type requested)
     {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                ? AssetClass(document.RootElement, requested, ResourcePath.FileName(resourcePath), out _)
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <param name="error">Why the file's "$type" names no class; null when it has none or it names one.</param>
+    private static Type? AssetClass(JsonElement root, Type requested, string fileName, out string? error)
+    {
+        error = null;
         if (root.TryGetProperty(JsonPopulator.TypeMember, out var typeName))
         {
-            string? error = "expected a class name";
+            error = "expected a class name";
             var type = typeName.ValueKind == JsonValueKind.String
                 ? TypeDirectory.Find(typeof(ScriptableAsset), typeName.GetString()!, out error)
                 : null;
-            if (type == null) Log.Warning($"{file}: bad \"$type\": {error}");
+            if (type != null) error = null;
             return type;
         }
         return TypeDirectory.Find(typeof(ScriptableAsset), fileName, out _)

@@ -49,6 +49,19 @@ public sealed class ResourceFolder
         return factories.TryGetValue(key, out var factory) ? factory.Makes : null;
     }
 
+    /// <summary>
+    /// The exact class a JSON file at a path would be made as when loaded as <paramref name="requested"/>, read
+    /// without making it (nothing it refers to is made either); null for code-made paths, missing files and files
+    /// whose class cannot be told.
+    /// </summary>
+    public Type? FileClass(string path, Type requested)
+    {
+        var key = ResourcePath.Normalize(path);
+        if (key == null || key.Length == 0 || instances.ContainsKey(key) || factories.ContainsKey(key)) return null;
+        var file = Path.Combine(RootDirectory, key + JsonExtension);
+        return File.Exists(file) ? JsonAssetReader.ClassOf(file, key, requested) : null;
+    }
+
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
     public object? Load(string path, Type type)

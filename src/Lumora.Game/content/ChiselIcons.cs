@@ -57,24 +57,22 @@ public static class ChiselIcons
         var top = bounds.Max.Z + 0.02f;
         var columns = new float[Size * Samples];
         for (var c = 0; c < columns.Length; c++) columns[c] = FrontAt(front, ColumnX(c, scale));
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-            {
-                var covered = 0;
-                var sum = Color.Clear;
-                for (var sy = 0; sy < Samples; sy++)
-                    for (var sx = 0; sx < Samples; sx++)
-                    {
-                        var column = x * Samples + sx;
-                        var wx = ColumnX(column, scale);
-                        var wz = top - (Size - (y + (sy + 0.5f) / Samples)) * scale;
-                        if (Material(wx, wz, columns[column], bounds, shoulder, back) is not { } color) continue;
-                        sum += color;
-                        covered++;
-                    }
-                texture.SetPixel(x, y, covered == 0 ? Color.Clear : (sum * (1f / covered)).WithAlpha((float)covered / (Samples * Samples)));
-            }
-        texture.Apply();
+        texture.Paint((x, y) =>
+        {
+            var covered = 0;
+            var sum = Color.Clear;
+            for (var sy = 0; sy < Samples; sy++)
+                for (var sx = 0; sx < Samples; sx++)
+                {
+                    var column = x * Samples + sx;
+                    var wx = ColumnX(column, scale);
+                    var wz = top - (Size - (y + (sy + 0.5f) / Samples)) * scale;
+                    if (Material(wx, wz, columns[column], bounds, shoulder, back) is not { } color) continue;
+                    sum += color;
+                    covered++;
+                }
+            return covered == 0 ? Color.Clear : (sum * (1f / covered)).WithAlpha((float)covered / (Samples * Samples));
+        });
         return texture;
     }
 

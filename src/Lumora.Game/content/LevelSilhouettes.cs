@@ -160,15 +160,9 @@ public static class LevelSilhouettes
     private static Texture2D Draw(string name, Func<float, float> profile, ResourceFolder folder)
     {
         var layout = SilhouetteLayout.For(Width, folder.Load<LumoraSettings>(nameof(LumoraSettings)) ?? new LumoraSettings());
-        var texture = new Texture2D(Width, Width, name);
-        var pixels = texture.Pixels;
-        for (var x = 0; x < Width; x++)
-        {
-            var reach = layout.WickHalfWidth + profile((x + 0.5f) / Width) * layout.LayerThickness;
-            for (var row = 0; row < Width; row++)
-                pixels[row * Width + x] = MathF.Abs(row - layout.Axis) < reach ? Color.White : new Color(0, 0, 0, 0);
-        }
-        texture.Apply();
-        return texture;
+        var reach = new float[Width];
+        for (var x = 0; x < Width; x++) reach[x] = layout.WickHalfWidth + profile((x + 0.5f) / Width) * layout.LayerThickness;
+        // Every level refers to its silhouette, and the series loads every level at start-up.
+        return Texture2D.PaintedOnUse(Width, Width, name, (x, row) => MathF.Abs(row - layout.Axis) < reach[x] ? Color.White : new Color(0, 0, 0, 0));
     }
 }

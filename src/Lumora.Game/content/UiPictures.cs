@@ -205,10 +205,7 @@ public static class UiPictures
     internal static Texture2D Paint(string name, int width, int height, Func<Vector2, Color> shade)
     {
         var texture = new Texture2D(width, height, name);
-        for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-            texture.SetPixel(x, y, shade(new Vector2(x + 0.5f, y + 0.5f)));
-        texture.Apply();
+        texture.Paint((x, y) => shade(new Vector2(x + 0.5f, y + 0.5f)));
         return texture;
     }
 

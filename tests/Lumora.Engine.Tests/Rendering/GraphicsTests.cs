@@ -19,6 +19,26 @@ public sealed class GraphicsTests : IDisposable
     }
 
     [Fact]
+    public void Paint_SetsEveryPixel_AndAPictureFromPaintedOnUseIsPaintedOnlyWhenFirstRead()
+    {
+        static Color Pattern(int x, int y) => new(x / 63f, y / 31f, (x * y) % 7 / 7f);
+        var painted = new Texture2D(64, 32);
+        painted.Paint(Pattern);
+        var calls = 0;
+        var lazy = Texture2D.PaintedOnUse(64, 32, "lazy", (x, y) => { Interlocked.Increment(ref calls); return Pattern(x, y); });
+
+        Assert.Equal(0, calls);
+        Assert.Equal((64, 32), (lazy.Width, lazy.Height));
+        Assert.Equal(Pattern(5, 7), lazy.GetPixel(5, 7));
+        Assert.Equal(64 * 32, calls);
+        Assert.Equal(painted.Pixels, lazy.Pixels);
+        for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 64; x++)
+                Assert.Equal(Pattern(x, y), painted.GetPixel(x, y));
+        Assert.Equal(64 * 32, calls);
+    }
+
+    [Fact]
     public void Blit_RunsTheRegisteredFunctionOverEveryPixel_WithoutAllocating()
     {
         var ramp = new RenderTexture(32, 128);

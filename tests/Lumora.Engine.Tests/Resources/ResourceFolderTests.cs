@@ -103,6 +103,29 @@ public sealed class ResourceFolderTests : IDisposable
     }
 
     [Fact]
+    public void FileClass_ReadsAFilesClassWithoutMakingItOrWhatItRefersTo_AndWithoutComplaining()
+    {
+        fx.With("Colors/Red", """{ "$type": "WaxColor", "Shop": "ShopSettings" }""")
+          .With("ShopSettings", """{ "Price": 1, "Icon": "Icons/Star" }""")
+          .With("Colors/Odd", """{ "$type": "NoSuchClass" }""")
+          .With("Colors/List", "[]");
+        var made = 0;
+        fx.Folder.Register("Icons/Star", () => { made++; return new Texture2D(1, 1); });
+        using var log = Log.Capture();
+
+        Assert.Equal(typeof(WaxColor), fx.Folder.FileClass("Colors/Red", typeof(EngineObject)));
+        Assert.Equal(typeof(ShopSettings), fx.Folder.FileClass("ShopSettings", typeof(EngineObject)));
+        foreach (var untold in new[] { "Colors/Odd", "Colors/List", "Icons/Star", "Nowhere", "" })
+            Assert.Null(fx.Folder.FileClass(untold, typeof(EngineObject)));
+        Assert.Equal(0, made);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+
+        // Loading still says what is wrong with a file, once.
+        Assert.Null(fx.Folder.Load<WaxColor>("Colors/Odd"));
+        Assert.Single(log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
     public void UnloadReleasesOnlyWhatNothingElseHolds()
     {
         fx.With("Colors/Red", """{ "$type": "WaxColor" }""")

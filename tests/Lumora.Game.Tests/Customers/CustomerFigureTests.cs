@@ -82,7 +82,7 @@ public sealed class CustomerFigureTests : IDisposable
 
         character.StartRoutine(character.Enter());
         var swung = false;
-        for (var frame = 0; frame < 60 * CustomerAnimation.WalkSeconds * 0.7f; frame++)
+        for (var frame = 0; frame < 60 * CustomerAnimation.WalkInSeconds * 0.7f; frame++)
         {
             f.Host.Step(1);
             var (arm, leg) = (Pitch(armL), Pitch(legL));

@@ -76,9 +76,9 @@ public sealed class CustomerTests : IDisposable
         var character = Make("Leo");
         f.Holder.SetCharacter(character);
         var routine = character.StartRoutine(character.Enter());
-        f.Host.StepSeconds(CustomerAnimation.WalkSeconds * 0.8f);
+        f.Host.StepSeconds(CustomerAnimation.WalkInSeconds * 0.8f);
         Assert.True(routine.IsRunning);
-        f.Host.StepSeconds(CustomerAnimation.WalkSeconds * 0.1f);
+        f.Host.StepSeconds(CustomerAnimation.WalkInSeconds * 0.1f);
         Assert.False(routine.IsRunning);
 
         f.Host.StepSeconds(1);

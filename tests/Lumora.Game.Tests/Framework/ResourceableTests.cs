@@ -96,17 +96,23 @@ public sealed class ResourceableTests : IDisposable
     }
 
     [Fact]
-    public void TheStartupScan_MakesOnlyCodeAssetsThatCouldCarryAnAddress()
+    public void TheStartupScan_MakesOnlyAssetsThatCouldCarryAnAddress()
     {
         var sounds = 0;
+        var silhouettes = 0;
         var unknownAddress = new ResourceableAddressAsset { Name = "unknown" };
         folder.Register("Audio/Chime", () => { sounds++; return new Lumora.Engine.Audio.AudioClip("chime", 10, 1, [0f]); });
         folder.Register("Data/Blue", () => new Wax { Address = hatAddress });
         folder.Register<EngineObject>("Data/Unknown", () => new Wax { Address = unknownAddress });
+        // The first level's file refers to this picture: reading the level for the scan would make it.
+        folder.Register("Data/Levels/Silhouettes/Taper", () => { silhouettes++; return new Lumora.Engine.Rendering.Sprite(new Lumora.Engine.Rendering.Texture2D(1, 1)); });
+        folder.UnloadUnusedAssets();
 
         var locator = ResourceLocatorBuilder.Build(folder);
 
         Assert.Equal(0, sounds);
+        Assert.Equal(0, silhouettes);
+        Assert.Contains(locator.locationsForAssets.Values, e => e.Location.StartsWith("Data/Resources/ResourceableSO/Colors/"));
         Assert.Equal("Data/Blue", locator.locationsForAssets[hatAddress].Location);
         Assert.Equal("Data/Unknown", locator.locationsForAssets[unknownAddress].Location);
     }

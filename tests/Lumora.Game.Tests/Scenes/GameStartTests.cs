@@ -66,7 +66,7 @@ public sealed class GameStartTests : IDisposable
 
         Assert.True(host.StepUntil(() => CurrentPhase is CustomerPhase { HasEnteredPhase: true }, 60 * 5));
 
-        Assert.InRange(host.World.Clock.Time - walkStart, CustomerAnimation.WalkSeconds * Character.EnterNormalizedTime, 1.1);
+        Assert.InRange(host.World.Clock.Time - walkStart, CustomerAnimation.WalkInSeconds * Character.EnterNormalizedTime, 0.75);
         var start = SceneObject.FindFirst<CanvasElementStorage>()!.HomeScreen!.TapToStartButton!;
         Assert.True(start.SceneObject.ActiveInHierarchy && start.IsInteractable() && start.OnClick.ListenerCount > 0);
         var rig = SceneObject.FindFirst<Character>()!.Transform.Find(CustomerAnimation.RigPath)!;

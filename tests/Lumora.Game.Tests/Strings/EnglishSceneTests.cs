@@ -15,6 +15,7 @@ public sealed partial class EnglishSceneTests
     public void No_shown_text_has_a_Chinese_glyph_on_any_screen_of_the_first_levels()
     {
         using var game = new GameSceneFixture(withBot: true, seed: 2, prepare: _ => GameTexts.Language = GameTexts.English);
+        var wanted = new HashSet<string> { "DipCandlePhase", "CarveCandlePhase", "SmoothCandlePhase", "RevealPhase", "TallyPhase", "VipCustomerPhase", "VipTallyPhase" };
         var phases = new HashSet<string>();
         var chinese = new SortedSet<string>();
         var frame = 0;
@@ -26,14 +27,14 @@ public sealed partial class EnglishSceneTests
                     chinese.Add($"{text.SceneObject.Name}: {text.Value}");
         }
 
+        // The bot turns a VIP down now and then, so the run goes on until a visit was played through.
         game.Until(() =>
         {
             if (frame++ % 6 == 0) Look();
-            return game.Controller.GetCurrentGlobalLevelIndex() >= 5 && game.Phase is CustomerPhase { HasEnteredPhase: true };
-        }, 900);
+            return game.Controller.GetCurrentGlobalLevelIndex() >= 5 && phases.IsSupersetOf(wanted) && game.Phase is CustomerPhase { HasEnteredPhase: true };
+        }, 2400);
 
         Assert.Empty(chinese);
-        Assert.Superset(new HashSet<string> { "DipCandlePhase", "CarveCandlePhase", "SmoothCandlePhase", "RevealPhase", "TallyPhase", "VipCustomerPhase", "VipTallyPhase" }, phases);
         game.AssertNothingWentMissing();
     }
 }

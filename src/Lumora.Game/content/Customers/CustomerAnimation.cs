@@ -33,6 +33,14 @@ public static class CustomerAnimation
     public const float WalkSeconds = 1.2f;
 
     /// <summary>
+    /// The walk in starts just beyond the picture's edge rather than as far off as the walk out ends: the same pace,
+    /// and the first customer of a launch is at the counter sooner.
+    /// </summary>
+    public const float WalkInDistance = 2.2f;
+
+    public const float WalkInSeconds = WalkSeconds * WalkInDistance / WalkDistance;
+
+    /// <summary>
     /// Where in the walk in the customer reaches the counter and has turned to it: before the entrance stops
     /// waiting (<see cref="Character.EnterNormalizedTime"/>), so the home view opens on a customer standing there.
     /// </summary>
@@ -44,8 +52,8 @@ public static class CustomerAnimation
         controller.AddBool(Character.InParameter);
         controller.AddTrigger(Character.WaveTrigger);
 
-        var away = controller.AddState(Away, 1f, Still(new Vector3(-WalkDistance, 0, 0), 90), loop: true);
-        var walkIn = controller.AddState(WalkIn, WalkSeconds, Walk(-WalkDistance, 0, 90).Sample);
+        var away = controller.AddState(Away, 1f, Still(new Vector3(-WalkInDistance, 0, 0), 90), loop: true);
+        var walkIn = controller.AddState(WalkIn, WalkInSeconds, Walk(-WalkInDistance, 0, 90).Sample);
         var idle = controller.AddState(Idle, IdleSeconds, Breathe().Sample, loop: true);
         var wave = controller.AddState(Wave, 1.4f, WaveHand().Sample);
         var walkOut = controller.AddState(WalkOut, WalkSeconds, Walk(0, WalkDistance, 90).Sample);

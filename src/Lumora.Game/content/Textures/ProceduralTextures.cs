@@ -46,14 +46,11 @@ public static class ProceduralTextures
     {
         var texture = new Texture2D(width, height, "Procedural " + name) { Wrap = TextureWrap.Repeat };
         var lattice = new TileableNoise(64, seed);
-        var pixels = texture.Pixels;
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-            {
-                var value = Math.Clamp(brightness(lattice, (x + 0.5f) / width, (y + 0.5f) / height), 0f, 1f);
-                pixels[y * width + x] = new Color(value, value, value);
-            }
-        texture.Apply();
+        texture.Paint((x, y) =>
+        {
+            var value = Math.Clamp(brightness(lattice, (x + 0.5f) / width, (y + 0.5f) / height), 0f, 1f);
+            return new Color(value, value, value);
+        });
         return texture;
     }
 

@@ -7,8 +7,9 @@ namespace Quenlo.Norvo.Resourceables;
 /// <summary>
 /// Builds the address registry by scanning the resource folder at start-up: every data asset and template
 /// that carries an address is recorded with its path. Assets without an address and addresses used twice
-/// are reported here, once, instead of failing later in a level. Code-made assets that cannot carry an address
-/// (sounds, meshes, sprites) are not made for the scan: the tune alone takes a quarter second to synthesise.
+/// are reported here, once, instead of failing later in a level. Assets that cannot carry an address (sounds,
+/// meshes, sprites, the levels' files) are not made for the scan: the tune alone takes a quarter second to
+/// synthesise, and the levels draw their silhouettes.
 /// </summary>
 public static class ResourceLocatorBuilder
 {
@@ -27,7 +28,7 @@ public static class ResourceLocatorBuilder
         var locator = new ResourceLocator { Name = SingletonAssetName };
         foreach (var path in folder.ListPaths(""))
         {
-            if (path == SingletonAssetName || !MayCarryAddress(folder.KnownType(path))) continue;
+            if (path == SingletonAssetName || !MayCarryAddress(folder, path)) continue;
             var (resourceable, type) = folder.Load<EngineObject>(path) switch
             {
                 IResourceableAsset data => (data, ResourceType.DataAsset),
@@ -51,7 +52,14 @@ public static class ResourceLocatorBuilder
         return locator;
     }
 
-    /// <summary>Unknown types (files on disk) must be read to tell; a sealed type tells by itself.</summary>
-    private static bool MayCarryAddress(Type? type) =>
-        type == null || !type.IsSealed || typeof(IResourceableAsset).IsAssignableFrom(type) || typeof(SceneObject).IsAssignableFrom(type);
+    /// <summary>
+    /// A file's class tells without making it (the levels alone would draw every silhouette); so does a sealed
+    /// type; anything else must be made to tell.
+    /// </summary>
+    private static bool MayCarryAddress(ResourceFolder folder, string path)
+    {
+        if (folder.FileClass(path, typeof(EngineObject)) is { } fileClass) return typeof(IResourceableAsset).IsAssignableFrom(fileClass);
+        var type = folder.KnownType(path);
+        return type == null || !type.IsSealed || typeof(IResourceableAsset).IsAssignableFrom(type) || typeof(SceneObject).IsAssignableFrom(type);
+    }
 }
