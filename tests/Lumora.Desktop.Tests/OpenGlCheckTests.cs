@@ -27,4 +27,30 @@ public sealed class OpenGlCheckTests
         Assert.Equal(ExitCodes.Failure, result.ExitCode);
         Assert.StartsWith(OpenGlProbe.RequiredMessage, result.Errors);
     }
+
+    [Fact]
+    public void A_passed_check_is_remembered_for_the_same_display_and_driver_settings_only()
+    {
+        var folder = Directory.CreateTempSubdirectory("lumora-glcheck-").FullName;
+        var memory = new OpenGlCheckMemory(folder);
+        Assert.False(memory.PassedBefore());
+
+        memory.Remember();
+        Assert.True(memory.PassedBefore());
+        // A launch that died while its window opened has taken the mark away.
+        memory.Forget();
+        Assert.False(memory.PassedBefore());
+
+        var plain = new Dictionary<string, string> { ["DISPLAY"] = ":1", ["HOME"] = "/root" };
+        Assert.Equal(OpenGlCheckMemory.Fingerprint(plain), OpenGlCheckMemory.Fingerprint(new Dictionary<string, string>(plain) { ["HOME"] = "/tmp" }));
+        Assert.NotEqual(OpenGlCheckMemory.Fingerprint(plain), OpenGlCheckMemory.Fingerprint(new Dictionary<string, string> { ["DISPLAY"] = ":2" }));
+        Assert.NotEqual(OpenGlCheckMemory.Fingerprint(plain),
+            OpenGlCheckMemory.Fingerprint(new Dictionary<string, string>(plain) { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }));
+
+        // A data folder that cannot be written only means checking every time.
+        var blocked = new OpenGlCheckMemory(Path.Combine(folder, OpenGlCheckMemory.FileName + ".file"));
+        File.WriteAllText(Path.Combine(folder, OpenGlCheckMemory.FileName + ".file"), "");
+        blocked.Remember();
+        Assert.False(blocked.PassedBefore());
+    }
 }

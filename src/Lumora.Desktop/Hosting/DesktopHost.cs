@@ -1,4 +1,5 @@
 using Lumora.Engine;
+using Lumora.Engine.Storage;
 using Lumora.Engine.Windowing;
 
 namespace Lumora.Desktop;
@@ -18,16 +19,18 @@ public sealed class DesktopHost(LaunchOptions launch, IGameBootstrap game, StopS
     {
         // A run that ends by itself is a check: any error, the window's own included, fails it.
         using var errors = launch.Frames != null || launch.Autoplay ? Log.Capture() : null;
-        var problem = OpenGlProbe.FindProblem();
-        if (problem != null)
+        var checkMemory = new OpenGlCheckMemory(worldOptions.DataDirectory ?? UserDataFolder.Resolve());
+        if (!checkMemory.PassedBefore() && OpenGlProbe.FindProblem() is { } problem)
         {
             Console.Error.WriteLine(problem);
             return ExitCodes.Failure;
         }
 
+        checkMemory.Forget();
         // The bot needs no vsync: it plays fixed frames as fast as it can and paces its own pictures.
         using var window = GameWindow.Open(launch.WindowSize.Width, launch.WindowSize.Height, Title, paced: !launch.Autoplay);
         if (window == null) return ExitCodes.Failure;
+        checkMemory.Remember();
         using var session = new DesktopSession(launch);
         using var world = new World(worldOptions with { Headless = false });
         session.Attach(world);
