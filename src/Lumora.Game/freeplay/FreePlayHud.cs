@@ -1,7 +1,8 @@
 using Lumora.Engine;
 
 /// <summary>
-/// The free play's badge and its way home, up only while a free play runs and is not already on its way home.
+/// The free play's badge and its way home, up while the candle is being made; the finished candle's praise takes
+/// that place, and Escape still goes home then.
 /// </summary>
 public sealed class FreePlayHud : Behaviour
 {
@@ -9,8 +10,9 @@ public sealed class FreePlayHud : Behaviour
 
     protected override void Update()
     {
-        var session = FreePlaySession.Of(LevelInPlay.Board(LumoraLevelController.Instance));
-        var show = session is { Leaving: false };
+        var controller = LumoraLevelController.Instance;
+        var show = FreePlaySession.Of(LevelInPlay.Board(controller)) is { Leaving: false }
+            && LevelInPlay.Phase(controller) is not (FlashPhase or RevealPhase or FreePlayKeepPhase);
         if (Panel.OrNull() is { } panel && panel.ActiveSelf != show) panel.SetActive(show);
     }
 }

@@ -10,13 +10,14 @@ public sealed class FreePlayKeepPhase : LevelPhase
 {
     /// <summary>Long enough to read the note beside the lit candle.</summary>
     public const float StaySeconds = 1.6f;
+    public const float NoteHoldSeconds = 1f;
 
     public override bool ShouldSkipPhase() => !FreePlaySession.IsRunning(BB);
 
     public override IEnumerator OnEnter()
     {
         CandleKeeping.Keep(BB, static (candle, runtime) => FreeCandle.Describe(candle, runtime, DateTime.UtcNow));
-        AutoDisposeMsg.Instance?.Show(GameTexts.Get(FreePlayTexts.Kept));
+        AutoDisposeMsg.Instance?.Show(GameTexts.Get(FreePlayTexts.Kept), NoteHoldSeconds);
         yield return Wait.Seconds(StaySeconds);
         FreePlay.Leave(LumoraLevelController.Instance);
     }

@@ -16,7 +16,7 @@ public static class FreePlayLayout
     {
         var open = new Button();
         CosyStyle.PillButton(OpenerName, GameTexts.Get(FreePlayTexts.Name), open, CosyStyle.Honey, new Vector2(0.5f, 0),
-            new Vector2(0, 140), new Vector2(330, 130), 56).Build(home);
+            new Vector2(0, 140), new Vector2(300, 130), 56).Build(home);
         open.OnClick.AddListener(static () =>
         {
             if (FreePlay.TryStart(LumoraLevelController.Instance)) SoundManager.instance?.PlaySound(OtherSound.click_btn, false);
