@@ -47,6 +47,14 @@ public sealed class FreePlaySceneTests : IDisposable
             ? File.ReadAllLines(Path.Combine(dataDirectory, "analytics.jsonl")).Where(l => l.Contains("\"level_start\"") || l.Contains("\"level_finish\"")).ToArray()
             : [];
 
+    private void PressKey(Key key)
+    {
+        game.Host.Input.PressKey(key);
+        game.Host.Step();
+        game.Host.Input.ReleaseKey(key);
+        game.Host.Step();
+    }
+
     private void StartFreePlay()
     {
         game.Enter<CustomerPhase>();
@@ -122,12 +130,7 @@ public sealed class FreePlaySceneTests : IDisposable
         StartFreePlay();
         CraftUntil(phase);
 
-        if (byEscape)
-        {
-            game.Host.Input.PressKey(Key.Escape);
-            game.Host.Step();
-            game.Host.Input.ReleaseKey(Key.Escape);
-        }
+        if (byEscape) PressKey(Key.Escape);
         else game.Press(SceneObject.FindFirst<FreePlayHud>()!.Panel!.Transform.Find("Leave")!.SceneObject.GetComponent<Button>());
         game.Enter<CustomerPhase>(10);
 
@@ -141,6 +144,22 @@ public sealed class FreePlaySceneTests : IDisposable
         game.Enter<DipCandlePhase>();
         Assert.Equal(game.LevelAt(game.Controller.GetCurrentGlobalLevelIndex()).GetLayers(), game.Board!.Get<LevelRuntimeData>()!.ShapeLayers);
         Assert.NotNull(game.Board!.Get<LevelRuntimeData>()!.Shape);
+    }
+
+    [Fact]
+    public void Escape_over_the_quit_dialog_leaves_both_the_dialog_and_the_free_play_as_they_are()
+    {
+        StartFreePlay();
+        PressKey(Key.Space);
+        var quit = game.Screens.HomeScreen!.PopupExit!;
+        Assert.True(quit.IsOpen);
+
+        PressKey(Key.Escape);
+        game.Host.StepSeconds(1);
+
+        Assert.True(quit.IsOpen);
+        Assert.IsType<DipCandlePhase>(game.Phase);
+        Assert.True(FreePlaySession.IsRunning(game.Board));
     }
 
     [Fact]
