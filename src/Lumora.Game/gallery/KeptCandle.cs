@@ -36,6 +36,9 @@ public sealed record KeptCandle
     /// <summary>When it was kept, UTC.</summary>
     [JsonPropertyName("date")] public DateTime Date { get; init; }
 
+    /// <summary>Made in free play: no order, no level, no match. Written only when set, so other entries read as before.</summary>
+    [JsonPropertyName("free"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)] public bool Free { get; init; }
+
     public static int[] ProfileOf(ReadOnlySpan<float> groupPercents)
     {
         var profile = new int[groupPercents.Length];

@@ -39,6 +39,17 @@ public sealed class LumoraLevelController : LevelController<LumoraLevelControlle
 
     protected override void ClearAllLevelObjects() { }
 
+    // A free play crafts outside the series: it neither starts nor completes a level.
+    public override void ReportLevelStartedForAnalytics(int? startedLevelIndex = null)
+    {
+        if (!FreePlaySession.IsRunning(blackboard)) base.ReportLevelStartedForAnalytics(startedLevelIndex);
+    }
+
+    public override void ReportLevelCompletedForAnalytics(int? completedLevelIndex = null)
+    {
+        if (!FreePlaySession.IsRunning(blackboard)) base.ReportLevelCompletedForAnalytics(completedLevelIndex);
+    }
+
     // The reveal and set-up phases read these from the level's blackboard; a scene whose settings list leaves
     // them out still gets the game's own.
     protected override void OnSetupLevel()

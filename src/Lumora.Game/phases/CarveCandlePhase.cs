@@ -81,7 +81,7 @@ public sealed class CarveCandlePhase : LevelPhase
             target.StartRoutine(target.SetShape(levelRuntimeData?.ShapeSprite, candle.OrNull()?.LastColor ?? Color.White));
         candle.OrNull()?.SetRotation(true);
         if (startedCarving) yield break;
-        if (IsFreeformPlay) Tutorial?.ShowVIPCarvingTutorial(this);
+        if (IsFreeformPlay || FreePlaySession.IsRunning(BB)) Tutorial?.ShowVIPCarvingTutorial(this);
         else Tutorial?.ShowFold(this, Tutorial.String_Fold_Tip_Candle);
     }
 

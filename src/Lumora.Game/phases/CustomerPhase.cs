@@ -27,6 +27,9 @@ public sealed class CustomerPhase : LevelPhase
     [NonSerialized] private readonly ShopVisit shopVisit = new();
     [NonSerialized] private bool homeButtonsLive;
 
+    /// <summary>The home view is up and its tap would start crafting now.</summary>
+    public bool IsWaitingForStart => homeButtonsLive;
+
     private HomeScreen? HomeScreen => canvasElementStorage?.HomeScreen.OrNull();
     private UIScreen? ShopScreen => canvasElementStorage?.ShopScreen.OrNull();
 

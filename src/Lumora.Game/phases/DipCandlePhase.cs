@@ -236,7 +236,7 @@ public sealed class DipCandlePhase : LevelPhase
         }
         if (showSwipeTutorial && !glitterTutorial) ShowSwipeTutorial();
         SetDipBarInteractable(true);
-        DipBar?.ConfirmButton.OrNull()?.SceneObject.SetActive(IsFreeformPlay);
+        DipBar?.ConfirmButton.OrNull()?.SceneObject.SetActive(IsFreeformPlay || FreePlaySession.IsRunning(BB));
         var bar = DipBar;
         if (bar != null && StillNeedsLayers()) bar.StartRoutine(bar.ShowRoutine(true));
     }

@@ -21,6 +21,7 @@ public static class GameScreensLayout
         storage.HomeScreen = HomeScreenLayout.Build(null, ExitPopupLayout.Build(), ColorShopLayout.Build());
         SettingsPopupLayout.BuildOpener(storage.HomeScreen.Transform, SettingsPopupLayout.Build());
         GalleryScreenLayout.BuildOpener(storage.HomeScreen.Transform, GalleryScreenLayout.Build());
+        FreePlayLayout.Build(storage.HomeScreen.Transform);
         PublisherPageLayout.Build();
         storage.HomeScreen.ItemUnlockProgression = ItemUnlockProgressionLayout.Build(storage.HomeScreen.Transform);
         storage.ShopScreen = ShopScreenLayout.Build(null, ShopCatalog.Load());

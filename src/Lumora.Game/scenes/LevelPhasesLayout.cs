@@ -4,8 +4,9 @@ using Quenlo.Kelvra.Levels;
 /// <summary>The level controller and its phases in the order of a customer's visit.</summary>
 public static class LevelPhasesLayout
 {
-    // A VIP visit takes the home view's place with its own two phases and pays in its own tally; the money jar
-    // closes a day once the candle is paid, before the customer leaves; the shop room comes last.
+    // A VIP visit takes the home view's place with its own two phases and pays in its own tally; a free play keeps
+    // its candle after the reveal and goes home before any tally; the money jar closes a day once the candle is
+    // paid, before the customer leaves; the shop room comes last.
     public static readonly Type[] Phases =
     [
         typeof(SetupLevelPhase), typeof(SetupCandlePhase),
@@ -13,7 +14,7 @@ public static class LevelPhasesLayout
         typeof(VipCustomerPhase), typeof(VipChooseShapePhase),
         typeof(EnterDipScenePhase), typeof(DipCandlePhase), typeof(ExitDipScenePhase),
         typeof(CarveCandlePhase), typeof(SmoothCandlePhase),
-        typeof(FlashPhase), typeof(RevealPhase), typeof(TallyPhase), typeof(VipTallyPhase),
+        typeof(FlashPhase), typeof(RevealPhase), typeof(FreePlayKeepPhase), typeof(TallyPhase), typeof(VipTallyPhase),
         typeof(MoneyJarPhase),
         typeof(CustomerExitPhase),
         typeof(LevelwinShopPhases),

@@ -41,8 +41,10 @@ public sealed class HomeScreen : UIScreen
     {
         var input = World.Current.Input;
         // The home screen stays awake behind every phase, so these keys work everywhere. Escape takes back the
-        // popup on top first (the quit dialog stays: Escape is what asked for it); otherwise it asks to quit.
-        if (input.GetKeyDown(Key.Escape) && PopupStack.CloseTop(except: PopupExit)) return;
+        // popup on top first (the quit dialog stays: Escape is what asked for it), then leaves a free play unless the
+        // quit dialog is up; otherwise it asks to quit.
+        var quitShowing = PopupExit.IsAlive() && PopupExit.IsOpen;
+        if (input.GetKeyDown(Key.Escape) && (PopupStack.CloseTop(except: PopupExit) || !quitShowing && FreePlay.LeaveOnBack())) return;
         if (!input.GetKeyDown(Key.Escape) && !input.GetKeyDown(Key.Space)) return;
         var sdk = OrdoSDK.Instance;
         if (sdk.IsSupportExit()) sdk.OpenExitGame();

@@ -128,12 +128,13 @@ public sealed class Tutorial : Behaviour
         if (TutorialLayer != null) TutorialLayer.Alpha = 1f;
     }
 
-    /// <summary>Whether the phase has asked for a hint before on this device; asking marks it.</summary>
+    /// <summary>Whether the phase has asked for a hint before on this device; asking marks it, except in a free play.</summary>
     public bool HasTutorialBeenShown(BasePhase levelPhase)
     {
         var store = PreferenceStore.Current;
         if (store.GetInt(levelPhase.Name) != 0) return true;
-        store.SetInt(levelPhase.Name, 1);
+        // Free play leaves the order's first hints for the first order.
+        if (!FreePlaySession.IsRunning(levelPhase.BB)) store.SetInt(levelPhase.Name, 1);
         return false;
     }
 
