@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Builds folders to download and play, with no .NET SDK needed: one self-contained `dotnet publish` per platform
 # (the runtime and the native window library inside, the game's code precompiled so it starts sooner), the game's
-# content beside the program, and an archive each (.zip for Windows, .tar.gz otherwise). Usage: scripts/package.sh [RID ...] (default: linux-x64 win-x64
-# osx-arm64); OUT overrides the output folder (default artifacts/package).
+# content beside the program, and an archive each (.zip for Windows, .tar.gz otherwise).
+# Usage: scripts/package.sh [RID ...] (default: linux-x64 win-x64 osx-arm64); OUT overrides the output folder
+# (default artifacts/package).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=$(realpath -m "${OUT:-artifacts/package}")
