@@ -16,17 +16,8 @@ public sealed class AutoplayBot : Behaviour
 {
     private const float SettleSeconds = 0.5f;
     private const float BucketRiseSeconds = 3f;
-    private const float MaxToolSeconds = 25f;
     // A person gives up waiting for a button after a while and looks again.
     private const float MaxButtonWaitSeconds = 20f;
-    // Under-steering the finger: the tools move at most this gain (their carving gain far from the target), so
-    // the bot closes in instead of overshooting.
-    private const float AssumedToolGain = 2.5f;
-    // In carve percent: the hand is steadier on some orders than on others, so scores vary. The shakiest hand
-    // stays within what the carving assistance forgives past the target; beyond it a slip cuts too deep to mend.
-    private const float SteadiestJitter = 0.03f;
-    private const float ShakiestJitter = 0.07f;
-    internal static readonly float[] CarvePasses = [0.45f, 0.75f, 0.95f, 1f];
 
     [NonSerialized] private AutoplayHand hand = null!;
     [NonSerialized] private Random random = null!;
@@ -35,6 +26,7 @@ public sealed class AutoplayBot : Behaviour
     [NonSerialized] private VipMoves vip = null!;
     [NonSerialized] private ColorShopMoves colorShop = null!;
     [NonSerialized] private PopupTour tour = null!;
+    [NonSerialized] private CarvingMoves carving = null!;
 
     public AutoplayRecord Record { get; } = new();
 
@@ -57,6 +49,7 @@ public sealed class AutoplayBot : Behaviour
         vip = new VipMoves(this);
         colorShop = new ColorShopMoves(this);
         tour = new PopupTour(this);
+        carving = new CarvingMoves(this, hand);
     }
 
     protected override void Start() => StartRoutine(Play());
@@ -87,9 +80,9 @@ public sealed class AutoplayBot : Behaviour
                 CustomerPhase { HasEnteredPhase: true } when colorShop.WantsToBuy(screens?.HomeScreen) => colorShop.BuyOne(screens!.HomeScreen!),
                 DipCandlePhase { HasEnteredPhase: true } => DipOnce(),
                 CarveCandlePhase { HasEnteredPhase: true } when Level?.Get<Chisel>() is { OnScene: true } chisel =>
-                    WorkAndConfirm(chisel, screens?.CarvePhaseControls?.ConfirmButton, CarvePasses),
+                    WorkAndConfirm(chisel, screens?.CarvePhaseControls?.ConfirmButton, CarvingMoves.CarvePasses, mend: true),
                 SmoothCandlePhase { HasEnteredPhase: true } when Level?.Get<Blowtorch>() is { OnScene: true } torch =>
-                    WorkAndConfirm(torch, screens?.SmoothPhaseControls?.ConfirmButton, [1f]),
+                    WorkAndConfirm(torch, screens?.SmoothPhaseControls?.ConfirmButton, [1f], mend: false),
                 LevelwinShopPhases { HasEnteredPhase: true } visit when screens?.ShopScreen is ShopScreen shopScreen =>
                     shop.Visit(shopScreen, () => Controller?.GetCurrentPhase() == visit),
                 _ => TapWhatContinues(screens),
@@ -150,23 +143,10 @@ public sealed class AutoplayBot : Behaviour
         yield return Wait.Seconds(BucketRiseSeconds);
     }
 
-    /// <summary>Sweeps the tool along the target profile, a pass per depth fraction, then confirms.</summary>
-    private IEnumerator<object?> WorkAndConfirm(Tool tool, Button? confirm, IReadOnlyList<float> passes)
+    /// <summary>Works the tool along the profile and confirms; when mending, it goes over what it left thick first.</summary>
+    private IEnumerator<object?> WorkAndConfirm(Tool tool, Button? confirm, IReadOnlyList<float> passes, bool mend)
     {
-        var line = LineFor(tool);
-        if (line != null)
-        {
-            var (bottomLeft, topRight) = tool.MovementBox;
-            var deadline = Time.GameTime + MaxToolSeconds;
-            for (var pass = 0; pass < passes.Count && Time.GameTime < deadline; pass++)
-            {
-                var forward = pass % 2 == 0;
-                yield return Sweep(tool, line, passes[pass], forward ? bottomLeft.X : topRight.X, forward ? topRight.X : bottomLeft.X, deadline);
-            }
-            if (hand.IsDown) hand.Release();
-            yield return null;
-        }
-        yield return TapButton(confirm);
+        yield return carving.WorkAndConfirm(tool, LineFor(tool), confirm, passes, mend ? Level?.Get<Candle>() : null);
         yield return Wait.Seconds(SettleSeconds);
     }
 
@@ -178,44 +158,4 @@ public sealed class AutoplayBot : Behaviour
         return new CarveLine(targets, tool.InteractionPoints, tool.InteractionStartBounds().Extents.Z,
             tool.InteractionStartBounds().Extents.X, tool.InteractionEndBounds().Extents.X);
     }
-
-    /// <summary>Drags the finger so the tool runs from one end to the other at the profile's depth.</summary>
-    private IEnumerator<object?> Sweep(Tool tool, CarveLine line, float depth, float fromX, float toX, float deadline)
-    {
-        var screen = World.Current.Input.ScreenSize;
-        var aspect = screen.Y > 0 ? screen.X / screen.Y : 1;
-        var step = (toX - fromX) / 90f;
-        var x = fromX;
-        var shake = 0f;
-        var jitter = SteadiestJitter + (float)random.NextDouble() * (ShakiestJitter - SteadiestJitter);
-        while (Time.GameTime < deadline)
-        {
-            if (!hand.IsDown || OffCentre(hand.Position, screen))
-            {
-                if (hand.IsDown)
-                {
-                    hand.Release();
-                    yield return null;
-                }
-                hand.Press(screen * 0.5f);
-                yield return null;
-                continue;
-            }
-            if (random.Next(10) == 0) shake = (float)(random.NextDouble() * 2 - 1) * jitter;
-            var goal = new Vector3(x, 0, line.ToolZ(x, depth, shake));
-            var error = goal - tool.TargetPosition;
-            var fraction = new Vector2(error.X / (AssumedToolGain * aspect), error.Z / AssumedToolGain);
-            hand.MoveTo(hand.Position + fraction * screen);
-            yield return null;
-            // Move on along the candle only once the blade has reached the depth here.
-            if (MathF.Abs(error.Z) < 0.02f && MathF.Abs(error.X) < MathF.Abs(step) * 2)
-            {
-                if (x == toX) yield break;
-                x = step > 0 ? MathF.Min(x + step, toX) : MathF.Max(x + step, toX);
-            }
-        }
-    }
-
-    private static bool OffCentre(Vector2 finger, Vector2 screen) =>
-        finger.X < screen.X * 0.1f || finger.X > screen.X * 0.9f || finger.Y < screen.Y * 0.1f || finger.Y > screen.Y * 0.9f;
 }

@@ -20,6 +20,16 @@ public sealed class CarveLine(IReadOnlyList<float> targets, IReadOnlyList<Vector
         return surfaceZ - deepestOffset;
     }
 
+    public int GroupCount => targets.Count;
+
+    /// <summary>Length of one group along the candle.</summary>
+    public float GroupLength => targets.Count == 0 ? 0 : 2 * halfLength / targets.Count;
+
+    public float Target(int group) => targets[group];
+
+    /// <summary>Where the group begins along the candle (the candle runs from −half its length).</summary>
+    public float GroupStart(int group) => -halfLength + group * GroupLength;
+
     private float ShallowestTargetUnder(float x)
     {
         if (targets.Count == 0) return 0;

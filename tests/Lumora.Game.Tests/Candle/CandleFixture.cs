@@ -10,10 +10,12 @@ namespace Lumora.Game.Tests.Candles;
 /// </summary>
 public sealed class CandleFixture : IDisposable
 {
-    public CandleFixture()
+    /// <param name="seed">The world's random seed; by default the clock's.</param>
+    public CandleFixture(int? seed = null)
     {
         DataDirectory = Directory.CreateTempSubdirectory("lumora-candle-").FullName;
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = DataDirectory });
+        var options = new WorldOptions { DataDirectory = DataDirectory };
+        Host = new HeadlessHost(seed is { } fixedSeed ? options with { Seed = fixedSeed } : options);
     }
 
     public HeadlessHost Host { get; }

@@ -18,10 +18,12 @@ public sealed class CraftingFixture : IDisposable
 {
     public static readonly Vector2 Screen = new(1080, 1920);
 
-    private readonly CandleFixture candles = new();
+    private readonly CandleFixture candles;
 
-    public CraftingFixture()
+    /// <param name="seed">The world's random seed; by default the clock's.</param>
+    public CraftingFixture(int? seed = null)
     {
+        candles = new CandleFixture(seed);
         Host.Input.SetScreen(Screen);
         SafeAreaInput.CreateIfDoesntExist(true);
     }

@@ -33,7 +33,7 @@ public sealed class OrderCarver
     public float[] Careful()
     {
         candle.ResetCarve();
-        foreach (var depth in AutoplayBot.CarvePasses) Sweep(x => line.ToolZ(x, depth));
+        foreach (var depth in CarvingMoves.CarvePasses) Sweep(x => line.ToolZ(x, depth));
         return Carved();
     }
 
