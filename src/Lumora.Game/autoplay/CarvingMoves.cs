@@ -19,10 +19,13 @@ public sealed class CarvingMoves(AutoplayBot bot, AutoplayHand hand)
     // stays within what the carving assistance forgives past the target; beyond it a slip cuts too deep to mend.
     private const float SteadiestJitter = 0.03f;
     private const float ShakiestJitter = 0.07f;
-    private const int StepsPerSweep = 90;
+    // A step is about one and a half height groups: squared corners keep the blade off the groups it passes.
+    private const int StepsPerSweep = 60;
     // How close the blade must be to its aim, in world units, before the hand moves on: about 1.5 carve percent
     // in depth. The tool trails the finger, so judging by the finger alone cuts corners off the profile.
     private const float DepthTolerance = 0.005f;
+    // The torch only shaves thick spots down towards their neighbours, so a quicker hand does no harm with it.
+    private const float TorchDepthTolerance = 0.02f;
     // Along the candle, in world units: a tenth of a height group.
     private const float CornerTolerance = 0.0015f;
     // In carve percent: a group this much shallower than its target is worth another go; the assistance pulls
@@ -87,13 +90,15 @@ public sealed class CarvingMoves(AutoplayBot bot, AutoplayHand hand)
         var (bottomLeft, topRight) = tool.MovementBox;
         var step = (topRight.X - bottomLeft.X) / StepsPerSweep * MathF.Sign(toX - fromX);
         if (step == 0) yield break;
+        var careful = tool is Chisel;
+        var near = careful ? new Reach(MathF.Abs(step), DepthTolerance) : new Reach(2 * MathF.Abs(step), TorchDepthTolerance);
         // Lifted clear of the wax, then across to the start: dragged straight there, the blade would cut through
         // whatever lies between.
         if (MathF.Abs(tool.Transform.Position.X - fromX) > MathF.Abs(step))
         {
             var x0 = tool.Transform.Position.X;
-            yield return Steer(tool, Clear(tool, line, x0), MathF.Abs(step), deadline);
-            yield return Steer(tool, Clear(tool, line, fromX), MathF.Abs(step), deadline);
+            yield return Steer(tool, Clear(tool, line, x0), near, deadline);
+            yield return Steer(tool, Clear(tool, line, fromX), near, deadline);
         }
         var x = fromX;
         var shake = 0f;
@@ -109,12 +114,12 @@ public sealed class CarvingMoves(AutoplayBot bot, AutoplayHand hand)
             // deeper one. Moved in one slant, the blade cuts the corner off the shallower group.
             // The blade goes down only once it has stopped where it goes down: still trailing, it would cut into
             // the shallower group behind.
-            if (last is { } previous && MathF.Abs(goal.Z - previous.Z) > DepthTolerance)
+            if (careful && last is { } previous && MathF.Abs(goal.Z - previous.Z) > DepthTolerance)
             {
                 var lift = goal.Z < previous.Z;
-                yield return Steer(tool, lift ? previous with { Z = goal.Z } : goal with { Z = previous.Z }, lift ? MathF.Abs(step) : CornerTolerance, deadline);
+                yield return Steer(tool, lift ? previous with { Z = goal.Z } : goal with { Z = previous.Z }, lift ? near : near with { Along = CornerTolerance }, deadline);
             }
-            yield return Steer(tool, goal, MathF.Abs(step), deadline);
+            yield return Steer(tool, goal, near, deadline);
             last = goal;
             if (x == toX) yield break;
             x = step > 0 ? MathF.Min(x + step, toX) : MathF.Max(x + step, toX);
@@ -126,14 +131,14 @@ public sealed class CarvingMoves(AutoplayBot bot, AutoplayHand hand)
     private static Vector3 Inside(Tool tool, Vector3 goal) => Vector3.Clamp(goal, tool.MovementBox.BottomLeft, tool.MovementBox.TopRight);
 
     /// <summary>Moves the finger until the tool itself has come within reach of the goal.</summary>
-    private IEnumerator<object?> Steer(Tool tool, Vector3 goal, float alongTolerance, float deadline)
+    private IEnumerator<object?> Steer(Tool tool, Vector3 goal, Reach near, float deadline)
     {
         var screen = World.Current.Input.ScreenSize;
         var aspect = screen.Y > 0 ? screen.X / screen.Y : 1;
         while (Time.GameTime < deadline)
         {
             var at = tool.Transform.Position;
-            if (hand.IsDown && MathF.Abs(goal.X - at.X) <= alongTolerance && MathF.Abs(goal.Z - at.Z) <= DepthTolerance) yield break;
+            if (hand.IsDown && MathF.Abs(goal.X - at.X) <= near.Along && MathF.Abs(goal.Z - at.Z) <= near.Depth) yield break;
             if (!hand.IsDown || OffCentre(hand.Position, screen))
             {
                 if (hand.IsDown)
@@ -151,6 +156,9 @@ public sealed class CarvingMoves(AutoplayBot bot, AutoplayHand hand)
             yield return null;
         }
     }
+
+    /// <summary>How near, along the candle and in depth, the tool must come to a goal to have reached it.</summary>
+    private readonly record struct Reach(float Along, float Depth);
 
     private static bool OffCentre(Vector2 finger, Vector2 screen) =>
         finger.X < screen.X * 0.1f || finger.X > screen.X * 0.9f || finger.Y < screen.Y * 0.1f || finger.Y > screen.Y * 0.9f;
