@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumora.Engine;
 using Raylib_cs;
 
@@ -5,8 +6,8 @@ namespace Lumora.Desktop;
 
 /// <summary>
 /// Copies the window's mouse and the game's few keys into a world's input: the mouse as read after every poll of
-/// the window's events since the last frame (with the quick clicks the X server counted in between), the keys
-/// once a frame.
+/// the window's events since the last frame (with the quick clicks the X server counted in between), the wheel's
+/// turns over that time, the keys once a frame.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -36,6 +37,12 @@ public sealed class DesktopInput
         (Key.Digit9, [KeyboardKey.Nine, KeyboardKey.Kp9]),
         (Key.Alt, [KeyboardKey.LeftAlt, KeyboardKey.RightAlt]),
         (Key.F11, [KeyboardKey.F11]),
+        (Key.Up, [KeyboardKey.Up]),
+        (Key.Down, [KeyboardKey.Down]),
+        (Key.PageUp, [KeyboardKey.PageUp]),
+        (Key.PageDown, [KeyboardKey.PageDown]),
+        (Key.Home, [KeyboardKey.Home]),
+        (Key.End, [KeyboardKey.End]),
     ];
 
     private readonly PointerFeed pointer = new();
@@ -49,8 +56,17 @@ public sealed class DesktopInput
     // which the next poll empties.
     private readonly HashSet<KeyboardKey> tapped = new();
 
+    // Each poll reports only its own turn of the wheel.
+    private Vector2 wheel;
+
     /// <summary>Reads the mouse and the keys pressed as the window's events last left them; called after every poll of them.</summary>
     public void Sample()
+    {
+        SampleButtonsAndKeys();
+        wheel += Raylib.GetMouseWheelMoveV();
+    }
+
+    private void SampleButtonsAndKeys()
     {
         pointer.Sample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)key);
@@ -58,14 +74,18 @@ public sealed class DesktopInput
 
     public void Feed(InputState input, Letterbox letterbox)
     {
-        Sample();
+        // The wheel's turn of the last poll is already counted: reading it again would count it twice.
+        SampleButtonsAndKeys();
         var (presses, releases) = buttons?.Take() ?? (0, 0);
         // The system counts clicks anywhere on the screen; only those over the window are the game's.
         if (!Raylib.IsCursorOnScreen())
         {
             (presses, releases) = (0, 0);
             pointer.ForgetCounts();
+            wheel = Vector2.Zero;
         }
+        input.Scroll(wheel);
+        wheel = Vector2.Zero;
         pointer.FeedSamples(input, letterbox, presses, releases);
         foreach (var (key, raylibKeys) in keys)
             FeedKey(input, key, Array.Exists(raylibKeys, k => Raylib.IsKeyDown(k)), AnyTapped(raylibKeys));

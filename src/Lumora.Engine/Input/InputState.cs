@@ -8,6 +8,7 @@ public enum Key
     Escape, Space, M, Control, Shift, Z, Y, Enter, R, Tab, Left, Right,
     Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Alt, F11,
+    Up, Down, PageUp, PageDown, Home, End,
 }
 
 /// <summary>
@@ -25,6 +26,9 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Wheel notches turned this frame: Y positive away from the player (up), X positive to the right.</summary>
+    public Vector2 ScrollDelta { get; private set; }
 
     public Vector2 ScreenSize { get; private set; } = new(1080, 1920);
 
@@ -79,6 +83,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Adds wheel notches to this frame's; several turns before one frame add up.</summary>
+    public void Scroll(Vector2 notches)
+    {
+        if (float.IsFinite(notches.X) && float.IsFinite(notches.Y)) ScrollDelta += notches;
+    }
+
     public void PressKey(Key key)
     {
         if (held.Add(key)) pressed.Add(key);
@@ -97,6 +107,7 @@ public sealed class InputState
     {
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        ScrollDelta = Vector2.Zero;
         pressed.Clear();
         released.Clear();
         while (later.TryPeek(out var next) && FitsThisFrame(next.Change)) Take(next.Change, later.Dequeue().Position);

@@ -7,9 +7,10 @@ public enum ScrollMovement { Unrestricted, Elastic, Clamped }
 /// <summary>
 /// Scrolls <see cref="Content"/> inside <see cref="Viewport"/> (this object's rectangle unless set) by dragging.
 /// Elastic scrolling lets the content overshoot with resistance and springs back; with inertia it glides on
-/// after release. It runs on real time, so a paused game still scrolls.
+/// after release. The mouse wheel scrolls it too, stopping at the ends. It runs on real time, so a paused game
+/// still scrolls.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private const float StopSpeed = 1f;
     private const float SnapDistance = 0.01f;
@@ -32,6 +33,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     /// <summary>Share of the glide speed kept after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Canvas units one notch of the wheel scrolls.</summary>
+    public float ScrollSensitivity { get; set; } = 100f;
 
     /// <summary>Content speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
@@ -90,6 +94,27 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     }
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
+
+    /// <summary>The wheel turned away from the player shows what lies above; a lone vertical wheel scrolls a sideways view.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        var notches = eventData.ScrollDelta;
+        if (!Vertical && Horizontal && notches.X == 0) notches = new Vector2(-notches.Y, 0);
+        ScrollBy(new Vector2(-notches.X, -notches.Y) * ScrollSensitivity);
+    }
+
+    /// <summary>
+    /// Moves the content by this much in canvas units (positive Y moves it up, showing what lies further down),
+    /// stopping at its ends unless movement is unrestricted; a glide stops.
+    /// </summary>
+    public void ScrollBy(Vector2 contentDelta)
+    {
+        if (Content == null || dragging || !float.IsFinite(contentDelta.X) || !float.IsFinite(contentDelta.Y)) return;
+        Velocity = Vector2.Zero;
+        var wanted = Content.AnchoredPosition + contentDelta;
+        if (MovementType != ScrollMovement.Unrestricted) wanted += CalculateOffset(contentDelta);
+        SetContentPosition(wanted);
+    }
 
     protected override void LateUpdate()
     {

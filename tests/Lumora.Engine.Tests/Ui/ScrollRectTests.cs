@@ -116,4 +116,39 @@ public sealed class ScrollRectTests : UiScene
         Tap(50, 200);
         Assert.Equal(1, clicks);
     }
+
+    [Theory]
+    // Wheel notches (Y away from the player) over the view: a lone wheel scrolls this sideways view, down shows
+    // what lies further on, and it stops at either end with no spring to settle.
+    [InlineData(-2f, 0f, -200f)]
+    [InlineData(-20f, 0f, -800f)]
+    [InlineData(3f, 0f, 0f)]
+    [InlineData(0f, 1.5f, -150f)]
+    public void TheWheelOverTheView_ScrollsIt_AndStopsAtTheEnds(float notchesY, float notchesX, float expectedX)
+    {
+        host.Input.MovePointer(new Vector2(200, 200));
+        host.Input.Scroll(new Vector2(notchesX, notchesY));
+        host.Step();
+
+        Assert.Equal(expectedX, content.AnchoredPosition.X, 3);
+        host.Step(30);
+        Assert.Equal(expectedX, content.AnchoredPosition.X, 3);
+        Assert.Equal(Vector2.Zero, host.Input.ScrollDelta);
+    }
+
+    [Fact]
+    public void TheWheelAwayFromTheView_LeavesItBe_AndScrollByStopsAGlide()
+    {
+        host.Input.MovePointer(new Vector2(600, 200));
+        host.Input.Scroll(new Vector2(0, -2));
+        host.Step();
+        Assert.Equal(0f, content.AnchoredPosition.X);
+
+        scroll.Inertia = true;
+        scroll.Velocity = new Vector2(-2000, 0);
+        scroll.ScrollBy(new Vector2(-100, 0));
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        host.Step(10);
+        Assert.Equal(-100f, content.AnchoredPosition.X, 3);
+    }
 }

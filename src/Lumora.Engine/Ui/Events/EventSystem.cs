@@ -6,7 +6,7 @@ namespace Lumora.Engine.Ui;
 /// The world's pointer events. Each frame, at the input stage, it lays the UI out, finds the top-most raycast
 /// target under the pointer and sends enter/exit, down/up, click and drag events to the first handler up the
 /// hierarchy from that hit. A click is a press and release on the same click handler with no movement beyond
-/// <see cref="DragThreshold"/> in between.
+/// <see cref="DragThreshold"/> in between. A turn of the wheel goes to the first scroll handler up from the hit.
 /// </summary>
 public sealed class EventSystem : IFrameSystem
 {
@@ -52,6 +52,10 @@ public sealed class EventSystem : IFrameSystem
         pointer.PointerCurrentRaycast = hit;
         var hitObject = hit?.SceneObject;
         UpdateHover(hitObject);
+        pointer.ScrollDelta = input.ScrollDelta;
+        if (pointer.ScrollDelta != Vector2.Zero)
+            PointerDispatch.Execute<IScrollHandler>(PointerDispatch.FindHandler<IScrollHandler>(hitObject, PointerEventKind.Scroll),
+                PointerEventKind.Scroll, pointer, static (h, e) => h.OnScroll(e));
         if (input.PointerPressedThisFrame)
         {
             if (pressActive) Release(hitObject);

@@ -27,6 +27,9 @@ public sealed class PointerEventData
 
     public bool Dragging { get; internal set; }
 
+    /// <summary>Wheel notches this frame, as <see cref="InputState.ScrollDelta"/>.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
+
     /// <summary>False once the pointer moved beyond the drag threshold: releasing then is no click.</summary>
     public bool EligibleForClick { get; internal set; }
 

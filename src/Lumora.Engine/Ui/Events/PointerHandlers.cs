@@ -12,6 +12,7 @@ public enum PointerEventKind
     BeginDrag,
     Drag,
     EndDrag,
+    Scroll,
 }
 
 /// <summary>Components implement these to receive pointer events; the event goes to the first object up the hierarchy from the hit that has a live handler.</summary>
@@ -27,6 +28,9 @@ public interface IInitializePotentialDragHandler { void OnInitializePotentialDra
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData eventData); }
 public interface IDragHandler { void OnDrag(PointerEventData eventData); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData eventData); }
+
+/// <summary>The wheel turned over this object (<see cref="PointerEventData.ScrollDelta"/>).</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData eventData); }
 
 /// <summary>A component that implements handler interfaces but takes only some kinds (the event hub).</summary>
 internal interface IPointerEventFilter
