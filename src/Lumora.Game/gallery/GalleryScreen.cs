@@ -5,45 +5,46 @@ using Lumora.Engine.Storage;
 using Lumora.Engine.Ui;
 
 /// <summary>
-/// The kept candles, newest first, a page of nine at a time: each pictured once from its stored data and kept as a
-/// thumbnail while the gallery is open. Tapping one shows it large and slowly turning, beside its order's silhouette,
-/// with its level, match and date; "save picture" writes the picture to share to the Pictures folder, and a candle with
-/// a recorded carving can play it back in about five seconds or save it as an animated picture. Its pictures go when
-/// the gallery closes.
+/// The kept candles, newest first, in a grid that scrolls (drag, wheel, arrow and page keys). Only the rows in view
+/// have cells, reused as they scroll; each candle is pictured from its stored data the first time it comes into
+/// view, a few a frame, and its thumbnail is kept while the gallery is open. Tapping one shows it large and slowly
+/// turning, beside its order's silhouette, with its level, match and date; "save picture" writes the picture to share
+/// to the Pictures folder, and a candle with a recorded carving can play it back in about five seconds or save it as
+/// an animated picture. Its pictures go when the gallery closes.
 /// </summary>
 public sealed class GalleryScreen : View
 {
-    public const int PerPage = 9;
     public const int ThumbWidth = 240, ThumbHeight = 300, LargeWidth = 540, LargeHeight = 675;
     public const float TurnDegreesPerSecond = 24f;
-    // Thumbnails of up to four pages stay; further ones start the cache again.
-    private const int KeptThumbnails = 4 * PerPage;
+    /// <summary>Candles pictured per frame: a screenful appears within a few frames and no frame waits long.</summary>
+    public const int ThumbnailsPerFrame = 2;
 
-    public Image[] TileImages = [];
-    public Text[] TileTexts = [];
-    public Text? PageText, EmptyText, LargeText;
+    public GalleryGrid Grid = new(3, new(290, 380), new(35, 30));
+    public ScrollRect? Scroll;
+    public GalleryCell[] Cells = [];
+    public Text? EmptyText, LargeText;
     public Image? LargeImage, LargeSilhouette;
-    public SceneObject? LargeView, PreviousButton, NextButton, TimelapseButtons;
+    public SceneObject? LargeView, TimelapseButtons;
 
     /// <summary>Where saved pictures go.</summary>
     public Func<string> PicturesFolderPath = PicturesFolder.Resolve;
 
     [NonSerialized] private GalleryPictures? pictures;
     [NonSerialized] private KeptCandleLook? look;
-    [NonSerialized] private Screenshot? thumbShot, largeShot;
+    [NonSerialized] private GalleryThumbnails? thumbnails;
+    [NonSerialized] private Screenshot? largeShot;
     [NonSerialized] private SharePicture? share;
-    [NonSerialized] private readonly Dictionary<int, Sprite> thumbnails = new();
     [NonSerialized] private List<KeptCandle> newestFirst = [];
-    [NonSerialized] private int page;
     [NonSerialized] private float turn;
     [NonSerialized] private IReadOnlyList<TimelapseFrame> timelapse = [];
     // Seconds into the playback; negative when none plays.
     [NonSerialized] private float playing = -1;
     [NonSerialized] private int playedFrame = -1;
 
-    public int Page => page;
+    /// <summary>Candles pictured since the gallery opened.</summary>
+    public int ThumbnailCount => thumbnails?.Count ?? 0;
 
-    public int PageCount => Math.Max(1, (newestFirst.Count + PerPage - 1) / PerPage);
+    public IReadOnlyList<KeptCandle> NewestFirst => newestFirst;
 
     /// <summary>The candle shown large, if one is.</summary>
     public KeptCandle? Large { get; private set; }
@@ -55,40 +56,72 @@ public sealed class GalleryScreen : View
         base.OpenView();
         newestFirst = [.. Gallery.For(World.Current).Candles.Reverse()];
         look ??= KeptCandleLook.FromContent();
-        ShowPage(0);
+        EmptyText?.SceneObject.SetActive(newestFirst.Count == 0);
+        if (Scroll?.Content is { } content)
+        {
+            content.SizeDelta = content.SizeDelta with { Y = Grid.ContentHeight(newestFirst.Count) };
+            Scroll.StopMovement();
+            content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
+        }
+        foreach (var cell in Cells) cell.Clear();
+        ShowCells();
         CloseLarge();
     }
 
-    public void ShowPage(int index)
+    /// <summary>How far the grid is scrolled down from its top, in canvas units.</summary>
+    public float Scrolled => Scroll?.Content?.AnchoredPosition.Y ?? 0;
+
+    private float ViewHeight => Scroll?.Viewport?.Rect.Height ?? 0;
+
+    /// <summary>Gives the rows in view their cells: a cell keeps the place it had while that place stays in view.</summary>
+    public void ShowCells()
     {
-        page = Math.Clamp(index, 0, PageCount - 1);
-        for (var i = 0; i < TileImages.Length; i++)
+        if (Cells.Length == 0) return;
+        var (first, count) = Grid.Visible(Scrolled, ViewHeight, newestFirst.Count);
+        count = Math.Min(count, Cells.Length);
+        foreach (var cell in Cells)
+            if (cell.IsShown && (cell.Index < first || cell.Index >= first + count)) cell.Hide();
+        for (var index = first; index < first + count; index++)
         {
-            var at = page * PerPage + i;
-            var shown = at < newestFirst.Count;
-            TileImages[i].Transform.Parent?.SceneObject.SetActive(shown);
-            if (!shown) continue;
-            var kept = newestFirst[at];
-            TileImages[i].Sprite = Thumbnail(kept);
-            TileTexts[i].Value = string.Format(CultureInfo.InvariantCulture, GameTexts.Get(GalleryTexts.Tile),
-                Percent(kept), kept.Date.ToLocalTime().ToString("MM-dd", CultureInfo.InvariantCulture));
+            var cell = Cells[index % Cells.Length];
+            var corner = Grid.CellCorner(index);
+            cell.Rect.AnchoredPosition = new(corner.X, -corner.Y);
+            cell.Show(index, newestFirst[index], Thumbnails, ThumbWidth, ThumbHeight);
         }
-        EmptyText?.SceneObject.SetActive(newestFirst.Count == 0);
-        if (PageText != null) PageText.Value = $"{page + 1} / {PageCount}";
-        PreviousButton?.SetActive(page > 0);
-        NextButton?.SetActive(page < PageCount - 1);
     }
 
-    public void NextPage() => ShowPage(page + 1);
-
-    public void PreviousPage() => ShowPage(page - 1);
-
-    /// <summary>The candle of the tile at this place on the page, large.</summary>
-    public void ShowLarge(int tile)
+    /// <summary>Pictures the candles in view that have no thumbnail yet, top left first, a few at a time.</summary>
+    private void MakeThumbnails()
     {
-        var at = page * PerPage + tile;
-        if (at >= newestFirst.Count) return;
-        Large = newestFirst[at];
+        var made = 0;
+        var (first, count) = Grid.Visible(Scrolled, ViewHeight, newestFirst.Count);
+        for (var index = first; index < first + count && made < ThumbnailsPerFrame; index++)
+        {
+            var kept = newestFirst[index];
+            if (Thumbnails.Has(kept.Number)) continue;
+            Thumbnails.Make(kept);
+            made++;
+        }
+        if (made > 0) ShowCells();
+    }
+
+    /// <summary>Arrow keys scroll a row, page keys a view, Home and End go to the newest and the oldest.</summary>
+    private void ScrollByKeys()
+    {
+        if (Scroll == null) return;
+        var input = World.Current.Input;
+        var step = input.GetKeyDown(Key.Down) ? Grid.RowPitch : input.GetKeyDown(Key.Up) ? -Grid.RowPitch
+            : input.GetKeyDown(Key.PageDown) ? ViewHeight : input.GetKeyDown(Key.PageUp) ? -ViewHeight : 0;
+        if (step != 0) Scroll.ScrollBy(new(0, step));
+        if (input.GetKeyDown(Key.Home)) Scroll.ScrollBy(new(0, -Scrolled));
+        if (input.GetKeyDown(Key.End)) Scroll.ScrollBy(new(0, Grid.ContentHeight(newestFirst.Count)));
+    }
+
+    /// <summary>The candle at this place of the newest-first list, large.</summary>
+    public void ShowLarge(int index)
+    {
+        if (index < 0 || index >= newestFirst.Count) return;
+        Large = newestFirst[index];
         turn = GalleryPictures.BestTurn;
         playing = -1;
         timelapse = Gallery.For(World.Current).ReadTimelapse(Large) is { } record ? TimelapseFormat.Read(record) : [];
@@ -102,8 +135,7 @@ public sealed class GalleryScreen : View
             LargeSilhouette.SceneObject.SetActive(LargeSilhouette.Sprite != null);
         }
         if (LargeText != null)
-            LargeText.Value = string.Format(CultureInfo.InvariantCulture, GameTexts.Get(GalleryTexts.Detail),
-                Large.LevelNumber, Percent(Large), Large.Date.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            LargeText.Value = GalleryLines.Detail(Large);
         LargeView?.SetActive(true);
     }
 
@@ -170,7 +202,13 @@ public sealed class GalleryScreen : View
 
     protected override void Update()
     {
-        if (Large == null || largeShot == null || pictures == null) return;
+        if (Large == null)
+        {
+            ScrollByKeys();
+            MakeThumbnails();
+            return;
+        }
+        if (largeShot == null || pictures == null) return;
         var dt = World.Current.Clock.DeltaTime;
         turn += TurnDegreesPerSecond * dt;
         if (!IsPlaying)
@@ -193,35 +231,12 @@ public sealed class GalleryScreen : View
     protected override void OnDisable()
     {
         Large = null;
-        foreach (var sprite in thumbnails.Values) Forget(sprite);
-        thumbnails.Clear();
+        foreach (var cell in Cells) cell.Clear();
         pictures?.Destroy();
-        (pictures, thumbShot, largeShot, share) = (null, null, null, null);
+        (pictures, thumbnails, largeShot, share) = (null, null, null, null);
     }
 
     private GalleryPictures Pictures => pictures ??= new GalleryPictures(look ??= KeptCandleLook.FromContent());
 
-    private Sprite? Thumbnail(KeptCandle kept)
-    {
-        if (thumbnails.TryGetValue(kept.Number, out var cached)) return cached;
-        if (thumbnails.Count >= KeptThumbnails)
-        {
-            foreach (var sprite in thumbnails.Values) Forget(sprite);
-            thumbnails.Clear();
-        }
-        var shot = thumbShot ??= Pictures.Shot(ThumbWidth, ThumbHeight);
-        if (Pictures.Take(shot, kept, GalleryPictures.BestTurn) is not { } picture) return null;
-        var copy = new Texture2D(ThumbWidth, ThumbHeight, $"Gallery{kept.Number}");
-        copy.SetPixels(picture.Pixels);
-        copy.Apply();
-        return thumbnails[kept.Number] = new Sprite(copy, pivot: new(0.5f, 0.5f), name: copy.Name);
-    }
-
-    private static void Forget(Sprite sprite)
-    {
-        Destroy(sprite.Texture);
-        Destroy(sprite);
-    }
-
-    private static int Percent(KeptCandle kept) => (int)MathF.Round(kept.Match * 100f);
+    private GalleryThumbnails Thumbnails => thumbnails ??= new GalleryThumbnails(Pictures, ThumbWidth, ThumbHeight);
 }

@@ -3,43 +3,51 @@ using Lumora.Engine;
 using Lumora.Engine.Ui;
 
 /// <summary>
-/// The gallery popup in the cosy style: a cream card with a three by three grid of candle tiles, the page arrows and
-/// the close pill, and over it the large view of one candle. Its opener is a pill on the home screen under the gear.
+/// The gallery popup in the cosy style: a cream card with a scrolling grid of candle cells and the close pill, and
+/// over it the large view of one candle. Its opener is a pill on the home screen under the gear.
 /// </summary>
 public static class GalleryScreenLayout
 {
     public const int SortingOrder = 55;
     public const string OpenerName = "GalleryOpener";
-    public const string TileName = "Tile";
+    public const string CellName = "Cell";
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 TileSize = new(270, 370);
+    private static readonly Vector2 ViewSize = new(940, 1240);
+    // A wheel notch moves a good third of a row.
+    private const float WheelStep = 160;
 
     public static GalleryScreen Build(Transform? parent = null)
     {
-        var screen = new GalleryScreen { PageText = new Text(), EmptyText = new Text(), LargeText = new Text() };
-        var grid = new GridLayoutGroup
+        var screen = new GalleryScreen { EmptyText = new Text(), LargeText = new Text() };
+        var grid = screen.Grid;
+        var scroll = new ScrollRect { Horizontal = false, ScrollSensitivity = WheelStep };
+        var content = new UiNode("Content")
         {
-            CellSize = TileSize, Spacing = new Vector2(24, 24), Constraint = GridConstraint.FixedColumnCount,
-            ConstraintCount = 3, ChildAlignment = TextAnchor.UpperCenter,
+            Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), SizeDelta = new Vector2(grid.Width, 0),
         };
-        var panel = new UiNode("Grid", grid) { AnchoredPosition = new Vector2(0, 40), SizeDelta = new Vector2(3 * 270 + 2 * 24, 3 * 370 + 2 * 24) };
-        var tiles = new List<(Image Image, Text Text, Button Button)>();
-        for (var i = 0; i < GalleryScreen.PerPage; i++)
+        var parts = new List<(Image Picture, Text Line, Button Button)>();
+        for (var i = 0; i < grid.CellsFor(ViewSize.Y); i++)
         {
-            var tile = (Image: new Image { PreserveAspect = true, RaycastTarget = false }, Text: new Text(), Button: new Button());
-            tiles.Add(tile);
-            panel.Children.Add(new UiNode($"{TileName}{i}", CosyStyle.PillImage(Color.White), tile.Button)
+            var (picture, line, button) = (new Image { PreserveAspect = true, RaycastTarget = false }, new Text(), new Button());
+            var node = new UiNode($"{CellName}{i}", CosyStyle.PillImage(Color.White), button)
             {
-                SizeDelta = TileSize,
+                Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), SizeDelta = grid.CellSize,
                 Children =
                 {
-                    new UiNode("Picture", tile.Image) { AnchoredPosition = new Vector2(0, 30), SizeDelta = new Vector2(GalleryScreen.ThumbWidth, GalleryScreen.ThumbHeight) },
-                    CosyStyle.Label("Line", "", 36, CosyStyle.Cocoa, new Vector2(0, -150), new Vector2(260, 60), tile.Text),
+                    new UiNode("Picture", picture) { AnchoredPosition = new Vector2(0, 30), SizeDelta = new Vector2(GalleryScreen.ThumbWidth, GalleryScreen.ThumbHeight) },
+                    CosyStyle.Label("Line", "", 36, CosyStyle.Cocoa, new Vector2(0, -155), new Vector2(280, 60), line),
                 },
-            });
+            };
+            content.Children.Add(node);
+            parts.Add((picture, line, button));
         }
-        Button previous = new(), next = new(), close = new();
+        // The view catches drags and the wheel between the cells too; it draws nothing of itself.
+        var view = new UiNode("Grid", new Image { Color = Color.Clear }, new RectMask2D(), scroll)
+        {
+            AnchoredPosition = new Vector2(0, 10), SizeDelta = ViewSize, Children = { content },
+        };
+        Button close = new();
         var (large, back, save, play, saveAnimation) = LargeView(screen);
         var root = new UiNode("Gallery", new Canvas { SortingOrder = SortingOrder }, new CanvasScaler(), screen)
         {
@@ -48,32 +56,30 @@ public static class GalleryScreenLayout
             {
                 new UiNode("Dim", new Image { Color = CosyStyle.Cocoa with { A = 0.55f } }) { Stretch = true },
                 new UiNode("Card", CosyStyle.PillImage(CosyStyle.Cream, false)) { SizeDelta = new Vector2(1000, 1600) },
-                CosyStyle.Label("Title", GameTexts.Get(GalleryTexts.Title), 84, CosyStyle.Cocoa, new Vector2(0, 690), new Vector2(800, 120)),
-                panel,
+                CosyStyle.Label("Title", GameTexts.Get(GalleryTexts.Title), 84, CosyStyle.Cocoa, new Vector2(0, 700), new Vector2(800, 120)),
+                view,
                 CosyStyle.Label("Empty", GameTexts.Get(GalleryTexts.Empty), 52, CosyStyle.Cocoa, new Vector2(0, 40), new Vector2(820, 300), screen.EmptyText),
-                CosyStyle.PillButton("Previous", "‹", previous, CosyStyle.Peach, Middle, new Vector2(-300, -600), new Vector2(160, 110), 72),
-                CosyStyle.Label("Page", "1 / 1", 48, CosyStyle.Cocoa, new Vector2(0, -600), new Vector2(300, 110), screen.PageText),
-                CosyStyle.PillButton("Next", "›", next, CosyStyle.Peach, Middle, new Vector2(300, -600), new Vector2(160, 110), 72),
-                CosyStyle.PillButton("Close", GameTexts.Get(GalleryTexts.Close), close, CosyStyle.Rose, Middle, new Vector2(0, -730), new Vector2(320, 110), 52),
+                CosyStyle.PillButton("Close", GameTexts.Get(GalleryTexts.Close), close, CosyStyle.Rose, Middle, new Vector2(0, -715), new Vector2(320, 110), 52),
                 large,
             },
         }.Build(parent);
 
-        screen.TileImages = [.. tiles.Select(static t => t.Image)];
-        screen.TileTexts = [.. tiles.Select(static t => t.Text)];
-        for (var i = 0; i < tiles.Count; i++)
+        var viewTransform = root.Transform.Find("Grid")!;
+        scroll.Viewport = viewTransform.SceneObject.GetComponent<RectTransform>();
+        scroll.Content = viewTransform.Find("Content")!.SceneObject.GetComponent<RectTransform>();
+        scroll.OnValueChanged.AddListener(_ => screen.ShowCells());
+        screen.Scroll = scroll;
+        screen.Cells = [.. parts.Select(static p => new GalleryCell(p.Button.SceneObject.GetOrAddComponent<RectTransform>(), p.Picture, p.Line, p.Button))];
+        foreach (var cell in screen.Cells)
         {
-            var place = i;
-            tiles[i].Button.OnClick.AddListener(() => screen.ShowLarge(place));
+            var shown = cell;
+            cell.Button.OnClick.AddListener(() => screen.ShowLarge(shown.Index));
+            cell.Hide();
         }
-        screen.PreviousButton = previous.SceneObject;
-        screen.NextButton = next.SceneObject;
         screen.LargeView = root.Transform.Find("Large")!.SceneObject;
         screen.LargeView.SetActive(false);
         // Silhouettes lie along their width; stood up as the candle stands.
         screen.LargeSilhouette!.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-        previous.OnClick.AddListener(screen.PreviousPage);
-        next.OnClick.AddListener(screen.NextPage);
         close.OnClick.AddListener(screen.CloseView);
         back.OnClick.AddListener(screen.CloseLarge);
         save.OnClick.AddListener(screen.SavePicture);

@@ -14,6 +14,10 @@ public static class GalleryTexts
     public const string SaveAnimation = "gallery.save_animation";
     /// <summary>A tile's line: {0} the match in percent, {1} the day.</summary>
     public const string Tile = "gallery.tile";
+    /// <summary>A free-play candle's line: {0} the day.</summary>
+    public const string FreeTile = "gallery.tile_free";
+    /// <summary>A free-play candle's line in the large view: {0} the date.</summary>
+    public const string FreeDetail = "gallery.detail_free";
     /// <summary>The large view's line: {0} the level, {1} the match in percent, {2} the date.</summary>
     public const string Detail = "gallery.detail";
 }

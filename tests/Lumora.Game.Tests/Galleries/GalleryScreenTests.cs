@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumora.Engine;
 using Lumora.Engine.Ui;
 
@@ -16,14 +17,15 @@ public sealed class GalleryScreenTests : IDisposable
         Directory.Delete(data, recursive: true);
     }
 
-    private GalleryScreen OpenWith(int candles)
+    private GalleryScreen OpenWith(int candles, int freeEvery = 0)
     {
         var gallery = Gallery.For(host.World);
         for (var i = 1; i <= candles; i++)
             gallery.Keep(new KeptCandle
             {
-                LevelId = $"Level_{i - 1}", LevelNumber = i, Match = i / 100f, Colors = ["#F29AA1", "#9CC7EE"],
-                Profile = [.. Enumerable.Repeat(50 + i, 64)], Date = new DateTime(2026, 12, i, 12, 0, 0, DateTimeKind.Utc),
+                LevelId = $"Level_{i - 1}", LevelNumber = i, Match = i % 100 / 100f, Colors = ["#F29AA1", "#9CC7EE"],
+                Profile = [.. Enumerable.Repeat(50 + i % 50, 64)], Date = new DateTime(2026, 1 + (i - 1) / 28 % 12, 1 + (i - 1) % 28, 12, 0, 0, DateTimeKind.Utc),
+                Free = freeEvery > 0 && i % freeEvery == 0,
             });
         var screen = GalleryScreenLayout.Build();
         screen.OpenView();
@@ -31,29 +33,90 @@ public sealed class GalleryScreenTests : IDisposable
         return screen;
     }
 
+    /// <summary>The lines of the cells in view, in reading order.</summary>
     private static string[] ShownLines(GalleryScreen screen) =>
-        [.. screen.TileTexts.Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Value)];
+        [.. screen.Cells.Where(c => c.Rect.SceneObject.ActiveInHierarchy).OrderBy(c => c.Index).Select(c => c.Line.Value)];
+
+    // The headless screen is 1080 × 1920 canvas units: the grid's view spans x 70–1010, y 350–1590.
+    private static Vector2 CellCentre(int column, int rowInView) => new(70 + 145 + column * 325, 1590 - 190 - rowInView * 410);
 
     [Fact]
-    public void Candles_show_newest_first_nine_to_a_page_and_a_tap_shows_that_one_large()
+    public void Candles_show_newest_first_in_rows_of_three_and_only_the_rows_in_view_have_cells()
     {
-        var screen = OpenWith(11);
+        var screen = OpenWith(20, freeEvery: 19);
 
-        Assert.Equal(["11% · 12-11", "10% · 12-10", "9% · 12-09", "8% · 12-08", "7% · 12-07", "6% · 12-06", "5% · 12-05", "4% · 12-04", "3% · 12-03"],
-            ShownLines(screen));
-        Assert.Equal("1 / 2", screen.PageText!.Value);
-        Assert.False(screen.PreviousButton!.ActiveSelf);
-        screen.NextPage();
-        Assert.Equal(["2% · 12-02", "1% · 12-01"], ShownLines(screen));
-        Assert.False(screen.NextButton!.ActiveSelf);
+        // Three rows and the top of a fourth fit the view.
+        Assert.Equal(["20% · 01-20", "自由创作 · 01-19", "18% · 01-18", "17% · 01-17", "16% · 01-16", "15% · 01-15",
+            "14% · 01-14", "13% · 01-13", "12% · 01-12", "11% · 01-11", "10% · 01-10", "9% · 01-09"], ShownLines(screen));
+        Assert.Equal(15, screen.Cells.Length);
 
-        screen.ShowLarge(1);
+        // The wheel scrolls the view under the pointer; the last row comes into view, the first leaves it.
+        host.Input.MovePointer(CellCentre(1, 1));
+        host.Input.Scroll(new Vector2(0, -12));
+        host.Step();
+        var lines = ShownLines(screen);
+        Assert.Equal(["2% · 01-02", "1% · 01-01"], lines[^2..]);
+        Assert.DoesNotContain("20% · 01-20", lines);
 
-        Assert.Equal("Level_0", screen.Large!.LevelId);
-        Assert.True(screen.LargeView!.ActiveSelf);
-        Assert.Equal("第1关 · 匹配 1% · 2026-12-01", screen.LargeText!.Value);
+        // Scrolled to the end (1600 down), the view's top shows the last 10 units of the fourth row; a tap there
+        // lands on the fifth row's first cell: the thirteenth newest candle.
+        Assert.Equal(1600f, screen.Scrolled, 2);
+        host.Tap(CellCentre(0, 0));
+        Assert.Equal(8, screen.Large!.Number);
+        Assert.Equal("第8关 · 匹配 8% · 2026-01-08", screen.LargeText!.Value);
         screen.CloseLarge();
-        Assert.False(screen.LargeView.ActiveSelf);
+        Assert.False(screen.LargeView!.ActiveSelf);
+        screen.ShowLarge(1);
+        Assert.Equal("自由创作 · 2026-01-19", screen.LargeText.Value);
+        screen.CloseLarge();
+    }
+
+    [Theory]
+    // Key, how far down the grid ends up (seven rows of 410 less the last gap, 2840, in a view of 1240: at most 1600).
+    [InlineData(Key.Down, 410f)]
+    [InlineData(Key.PageDown, 1240f)]
+    [InlineData(Key.End, 1600f)]
+    [InlineData(Key.Up, 0f)]
+    public void Keys_scroll_by_a_row_a_view_or_to_the_end_and_stop_there(Key key, float scrolled)
+    {
+        var screen = OpenWith(20);
+
+        host.Input.PressKey(key);
+        host.Step();
+        host.Input.ReleaseKey(key);
+        host.Step();
+
+        Assert.Equal(scrolled, screen.Scrolled, 2);
+        Assert.All(screen.Cells.Where(c => c.IsShown), c => Assert.InRange(c.Index / 3 * 410f + 380, scrolled, scrolled + 1240 + 410));
+    }
+
+    [Fact]
+    public void Opening_pictures_no_more_than_a_few_candles_in_view_a_frame_and_each_candle_once()
+    {
+        var renders = new Lumora.Engine.Rendering.HeadlessRenderBackend();
+        host.World.SetService<Lumora.Engine.Rendering.IRenderBackend>(renders);
+
+        var screen = OpenWith(200);
+
+        Assert.Equal(GalleryScreen.ThumbnailsPerFrame, screen.ThumbnailCount);
+        host.Step(10);
+        // The twelve candles in view, and none beyond them.
+        Assert.Equal(12, screen.ThumbnailCount);
+        Assert.All(screen.Cells.Where(c => c.IsShown), c => Assert.True(c.Picture.Enabled));
+
+        host.Input.PressKey(Key.Down);
+        host.Step();
+        host.Input.ReleaseKey(Key.Down);
+        host.Step(4);
+        Assert.Equal(15, screen.ThumbnailCount);
+        host.Input.PressKey(Key.Home);
+        host.Step();
+        host.Input.ReleaseKey(Key.Home);
+        var rendersBefore = renders.RenderCount;
+        host.Step(5);
+        // Back at the top, every candle has its picture already.
+        Assert.Equal(rendersBefore, renders.RenderCount);
+        Assert.Equal(0f, screen.Scrolled);
     }
 
     [Fact]
