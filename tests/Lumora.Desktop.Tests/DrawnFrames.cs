@@ -92,6 +92,9 @@ public sealed class Picture
         }
     }
 
+    /// <summary>The picture's own pixel, its row counted from the top.</summary>
+    public Raylib_cs.Color At(int column, int row) => pixels[row * Width + column];
+
     /// <summary>The pixel at a point of the virtual screen.</summary>
     public Raylib_cs.Color AtScreen(float x, float y)
     {

@@ -122,6 +122,34 @@ public sealed class FontTests : IDisposable
     }
 
     /// <summary>The test script installs fonts-noto-cjk; DejaVu comes with fontconfig.</summary>
+    [Theory]
+    // Where the line's anchor is and which share of its width sits there: its left end, its middle, its right end.
+    [InlineData(20f, 0f)]
+    [InlineData(300f, 0.5f)]
+    [InlineData(580f, 1f)]
+    public void Painted_text_sits_on_its_baseline_at_its_anchor_in_both_scripts(float x, float align)
+    {
+        RequireFont(NotoCollection);
+        RequireFont(DejaVu);
+        using var font = new TextFont([new FontFace(FontFile.Read(NotoCollection, null, out _)!, 64), new FontFace(FontFile.Read(DejaVu, null, out _)!, 64)]);
+        var texture = new Lumora.Engine.Rendering.Texture2D(600, 200);
+        texture.Fill(Color.White);
+        const float size = 80, baseline = 60;
+
+        new FontTextPainter(font).Paint(texture, "97% 完美", size, new(x, baseline), align, Color.Black);
+
+        var inked = Enumerable.Range(0, texture.Pixels.Length).Where(i => texture.Pixels[i].R < 0.5f).Select(i => (X: i % 600, Y: i / 600)).ToList();
+        Assert.NotEmpty(inked);
+        var (left, right, bottom, top) = (inked.Min(p => p.X), inked.Max(p => p.X), inked.Min(p => p.Y), inked.Max(p => p.Y));
+        var width = font.Measure("97% 完美") * size;
+        Assert.InRange(left, x - width * align - 2, x - width * align + 12);
+        Assert.InRange(right, x + width * (1 - align) - 16, x + width * (1 - align) + 2);
+        // Digits stand on the baseline; the Chinese glyphs reach a little under it, nothing reaches an em above it.
+        Assert.InRange(bottom, baseline - 0.2f * size, baseline);
+        Assert.InRange(top, baseline + 0.6f * size, baseline + size);
+        Assert.Contains(inked, p => p.X > left + width * 0.6f);
+    }
+
     private static void RequireFont(string path)
     {
         if (!File.Exists(path)) Assert.Fail($"{path} is missing: run ./scripts/test.sh (it installs the fonts) or install fonts-noto-cjk and fonts-dejavu-core");

@@ -42,6 +42,12 @@ public sealed class GalleryExportTests : IDisposable
         {
             Assert.Equal((1080, 1350), (p.Width, p.Height));
             Assert.True(p.DistinctColours() >= 16, "a picture is nearly blank");
+            // The foot, below the candle, carries the match and the shop's name in the font's cocoa ink.
+            var ink = 0;
+            for (var row = p.Height - 230; row < p.Height - 40; row++)
+            for (var column = 0; column < p.Width; column++)
+                if (p.At(column, row).R < 160) ink++;
+            Assert.True(ink > 2000, $"{ink} inked pixels in the picture's foot");
         });
         // The same picture twice would mean the second candle was never made again.
         Assert.NotEqual(File.ReadAllBytes(Path.Combine(pictures, "0001-Level_0.png")), File.ReadAllBytes(Path.Combine(pictures, "0002-Level_3_Freeform.png")));

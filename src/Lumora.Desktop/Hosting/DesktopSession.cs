@@ -58,7 +58,11 @@ public sealed class DesktopSession : IDisposable
     {
         world.MakeCurrent();
         world.SetService<IRenderBackend>(renderBackend);
-        if (font.Faces.Count > 0) world.SetService<ITextMeasurer>(new FontTextMeasurer(font));
+        if (font.Faces.Count > 0)
+        {
+            world.SetService<ITextMeasurer>(new FontTextMeasurer(font));
+            world.SetService<ITextPainter>(new FontTextPainter(font));
+        }
         if (audio != null) world.SetService<IAudioBackend>(audio);
         captures?.Attach(world);
     }

@@ -18,7 +18,6 @@ public sealed class GalleryPictures
     private readonly KeptCandleLook look;
     private readonly SceneObject root;
     private readonly Candle candle;
-    private readonly Camera camera;
 
     public GalleryPictures(KeptCandleLook look)
     {
@@ -26,21 +25,26 @@ public sealed class GalleryPictures
         root = new SceneObject("GalleryPictures");
         candle = CraftingSetLayout.Candle(root.Transform);
         candle.Transform.Position = Spot;
-        var lens = new SceneObject("GalleryCamera");
-        lens.Transform.SetParent(root.Transform, false);
-        camera = lens.AddComponent<Camera>();
-        camera.Enabled = false;
-        camera.FieldOfView = FieldOfView;
-        camera.ClearColor = CosyStyle.Cream;
-        camera.Transform.Position = Spot + new Vector3(0, 0, -CameraDistance);
-        camera.Transform.LookAt(Spot);
     }
 
-    /// <summary>A shot of this size, reused for every candle taken with it.</summary>
-    public Screenshot Shot(int width, int height)
+    /// <summary>
+    /// A shot of this size, reused for every candle taken with it, through a camera of its own. With room below,
+    /// that share of the picture's foot is left free of the candle (for words), the candle a little smaller above it.
+    /// </summary>
+    public Screenshot Shot(int width, int height, float roomBelow = 0)
     {
+        roomBelow = Math.Clamp(roomBelow, 0f, 0.5f);
         var holder = new SceneObject($"Shot{width}x{height}");
         holder.Transform.SetParent(root.Transform, false);
+        var camera = holder.AddComponent<Camera>();
+        camera.Enabled = false;
+        camera.ClearColor = CosyStyle.Cream;
+        var halfView = MathF.Tan(FieldOfView * MathF.PI / 360f) / (1 - roomBelow);
+        camera.FieldOfView = 2 * MathF.Atan(halfView) * 180f / MathF.PI;
+        // Aimed below the candle by half the room, so the candle's middle sits in the middle of what is left.
+        var aim = Spot - new Vector3(0, roomBelow * halfView * CameraDistance, 0);
+        camera.Transform.Position = aim + new Vector3(0, 0, -CameraDistance);
+        camera.Transform.LookAt(aim);
         var shot = holder.AddComponent<Screenshot>();
         (shot.ScreenshotCamera, shot.CaptureWidth, shot.CaptureHeight, shot.RenderRect) = (camera, width, height, new Rect(0, 0, width, height));
         return shot;

@@ -1,10 +1,12 @@
 using Lumora.Engine;
 using Lumora.Engine.Imaging;
 using Lumora.Engine.Rendering;
+using Lumora.Engine.Ui;
 
 /// <summary>
 /// The picture of a kept candle to share, 1080 × 1350: the candle turned to its best side on the cream ground with
-/// its order's silhouette, stood up as the candle stands, in the top right corner.
+/// its order's silhouette, stood up as the candle stands, in the top right corner, and along the foot its match
+/// with the praise it earned ("97% Perfect!", or free play's name) over the shop's name.
 /// </summary>
 public sealed class SharePicture(GalleryPictures pictures, KeptCandleLook look)
 {
@@ -12,16 +14,42 @@ public sealed class SharePicture(GalleryPictures pictures, KeptCandleLook look)
 
     private const int SilhouetteSize = 280, SilhouetteMargin = 60;
     private static readonly Color SilhouetteTint = new(0.42f, 0.27f, 0.2f, 0.85f);
+    // Baselines from the picture's foot, sizes in pixels to the em.
+    private const float RoomForWords = 0.16f;
+    private const float MatchBaseline = 150, MatchSize = 96, ShopBaseline = 62, ShopSize = 44;
+    private static readonly Color ShopTint = CosyStyle.Cocoa with { A = 0.7f };
 
-    private Screenshot? shot;
+    private Screenshot? shot, bareShot;
 
-    /// <summary>Top row first, four bytes a pixel; null when there was nothing to take the picture with.</summary>
-    public byte[]? Take(KeptCandle kept, bool withSilhouette = true)
+    /// <summary>
+    /// Top row first, four bytes a pixel; null when there was nothing to take the picture with. Bare, it is the
+    /// candle alone (a frame of an animation).
+    /// </summary>
+    public byte[]? Take(KeptCandle kept, bool bare = false)
     {
-        if (pictures.Take(shot ??= pictures.Shot(Width, Height), kept, GalleryPictures.BestTurn) is not { } texture) return null;
+        var camera = bare ? bareShot ??= pictures.Shot(Width, Height) : shot ??= pictures.Shot(Width, Height, RoomForWords);
+        if (pictures.Take(camera, kept, GalleryPictures.BestTurn) is not { } texture) return null;
+        if (!bare) Caption(texture, kept);
         var pixels = TopRowFirst(texture);
-        if (withSilhouette && look.SilhouetteOf(kept.SilhouetteId) is { } silhouette) Stamp(pixels, silhouette);
+        if (!bare && look.SilhouetteOf(kept.SilhouetteId) is { } silhouette) Stamp(pixels, silhouette);
         return pixels;
+    }
+
+    /// <summary>The lines along the picture's foot, in the player's language.</summary>
+    public static (string Match, string Shop) CaptionOf(KeptCandle kept)
+    {
+        var praise = PraiseTable.TextFor(LumoraSettings.GlobalInstance?.AwesomeText, kept.Match);
+        var match = kept.Free ? GameTexts.Get(GalleryTexts.ShareFree)
+            : praise.Length > 0 ? $"{GalleryLines.Percent(kept)}%  {praise}" : $"{GalleryLines.Percent(kept)}%";
+        return (match, GameTexts.Get(GalleryTexts.ShopName));
+    }
+
+    private static void Caption(Texture2D texture, KeptCandle kept)
+    {
+        var (match, shop) = CaptionOf(kept);
+        var painter = TextPainting.Current;
+        painter.Paint(texture, match, MatchSize, new(Width / 2f, MatchBaseline), 0.5f, CosyStyle.Cocoa);
+        painter.Paint(texture, shop, ShopSize, new(Width / 2f, ShopBaseline), 0.5f, ShopTint);
     }
 
     /// <summary>Writes the frames as a (possibly animated) PNG; false, with the reason logged, when the disk refused.</summary>

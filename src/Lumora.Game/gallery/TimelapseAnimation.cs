@@ -20,7 +20,7 @@ public static class TimelapseAnimation
     {
         var shots = new List<byte[]>();
         foreach (var frame in Spread(frames))
-            if (picture.Take(kept with { Profile = KeptCandle.ProfileOf(frame.Profile) }, withSilhouette: false) is { } shot) shots.Add(Smaller(shot));
+            if (picture.Take(kept with { Profile = KeptCandle.ProfileOf(frame.Profile) }, bare: true) is { } shot) shots.Add(Smaller(shot));
         return shots;
     }
 
