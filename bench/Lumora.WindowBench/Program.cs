@@ -6,6 +6,7 @@ using Lumora.WindowBench;
 
 // Frames per second and frame times of a carve-like view in a 540 × 960 window, every frame as fast as it goes.
 // Run: dotnet run --project bench/Lumora.WindowBench -c Release [-- --frames N] [--screenshot-dir DIR]
+// The gallery instead: -- --gallery N [--paced] (see GalleryBench).
 const int warmUp = 120;
 var frames = 1200;
 string? shots = null;
@@ -16,6 +17,9 @@ for (var a = 0; a + 1 < args.Length; a += 2)
 }
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 Log.ConsoleLevel = LogLevel.Warning;
+var gallery = Array.IndexOf(args, "--gallery");
+if (gallery >= 0) return GalleryBench.Run(gallery + 1 < args.Length && int.TryParse(args[gallery + 1], out var kept) && kept > 0 ? kept : 200,
+        args.Contains("--paced"));
 
 using var window = GameWindow.Open(DesktopHost.WindowWidth, DesktopHost.WindowHeight, "Lumora bench", paced: false);
 if (window == null) return 1;

@@ -11,6 +11,9 @@ public sealed class GalleryPictures
     /// <summary>A three-quarter turn shows a cross-section's edges as well as its face.</summary>
     public const float BestTurn = 35f;
 
+    /// <summary>The gallery's candle lives on a layer of its own, so its cameras draw nothing of the shop.</summary>
+    public const int Layer = 30;
+
     private static readonly Vector3 Spot = new(0, -80, 0);
     private const float CameraDistance = 2.16f;
     private const float FieldOfView = 35f;
@@ -25,6 +28,20 @@ public sealed class GalleryPictures
         root = new SceneObject("GalleryPictures");
         candle = CraftingSetLayout.Candle(root.Transform);
         candle.Transform.Position = Spot;
+        PutOnLayer(root.Transform);
+        // The shop's cameras draw every layer: the candle shows only while it is pictured.
+        ShowCandle(false);
+    }
+
+    private void ShowCandle(bool shown)
+    {
+        if (candle.SurfaceRenderer.OrNull() is { } surface) surface.Enabled = shown;
+    }
+
+    private static void PutOnLayer(Transform transform)
+    {
+        transform.SceneObject.Layer = Layer;
+        foreach (var child in transform.Children) PutOnLayer(child);
     }
 
     /// <summary>
@@ -38,6 +55,7 @@ public sealed class GalleryPictures
         holder.Transform.SetParent(root.Transform, false);
         var camera = holder.AddComponent<Camera>();
         camera.Enabled = false;
+        camera.CullingMask = 1 << Layer;
         camera.ClearColor = CosyStyle.Cream;
         var halfView = MathF.Tan(FieldOfView * MathF.PI / 360f) / (1 - roomBelow);
         camera.FieldOfView = 2 * MathF.Atan(halfView) * 180f / MathF.PI;
@@ -61,7 +79,15 @@ public sealed class GalleryPictures
     public Texture2D? Turn(Screenshot shot, float turnDegrees)
     {
         candle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegrees * MathF.PI / 180f);
-        shot.Capture();
+        ShowCandle(true);
+        try
+        {
+            shot.Capture();
+        }
+        finally
+        {
+            ShowCandle(false);
+        }
         return shot.ScreenshotTexture;
     }
 

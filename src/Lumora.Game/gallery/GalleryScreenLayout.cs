@@ -30,7 +30,8 @@ public static class GalleryScreenLayout
         for (var i = 0; i < grid.CellsFor(ViewSize.Y); i++)
         {
             var (picture, line, button) = (new Image { PreserveAspect = true, RaycastTarget = false }, new Text(), new Button());
-            var node = new UiNode($"{CellName}{i}", CosyStyle.PillImage(Color.White), button)
+            // The cream of the pictures' ground, so a candle stands on its card rather than in a box.
+            var node = new UiNode($"{CellName}{i}", CosyStyle.PillImage(CosyStyle.Cream), button)
             {
                 Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1), SizeDelta = grid.CellSize,
                 Children =
