@@ -132,7 +132,8 @@ public sealed class GalleryScreen : View
         if (LargeSilhouette != null)
         {
             LargeSilhouette.Sprite = look!.SilhouetteOf(Large.SilhouetteId);
-            LargeSilhouette.SceneObject.SetActive(LargeSilhouette.Sprite != null);
+            // Free play had no order: no empty card where its silhouette would be.
+            (LargeSilhouette.Transform.Parent?.SceneObject ?? LargeSilhouette.SceneObject).SetActive(LargeSilhouette.Sprite != null);
         }
         if (LargeText != null)
             LargeText.Value = GalleryLines.Detail(Large);

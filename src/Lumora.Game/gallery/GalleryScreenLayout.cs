@@ -29,7 +29,9 @@ public static class GalleryScreenLayout
         var parts = new List<(Image Picture, Text Line, Button Button)>();
         for (var i = 0; i < grid.CellsFor(ViewSize.Y); i++)
         {
-            var (picture, line, button) = (new Image { PreserveAspect = true, RaycastTarget = false }, new Text(), new Button());
+            // No tint under the pointer: it would frame the picture in a darker card.
+            var (picture, line, button) = (new Image { PreserveAspect = true, RaycastTarget = false }, new Text(),
+                new Button { Colors = ColorBlock.Default with { Highlighted = Color.White } });
             // The cream of the pictures' ground, so a candle stands on its card rather than in a box.
             var node = new UiNode($"{CellName}{i}", CosyStyle.PillImage(CosyStyle.Cream), button)
             {
@@ -128,8 +130,8 @@ public static class GalleryScreenLayout
                     AnchoredPosition = new Vector2(0, -520), SizeDelta = new Vector2(900, 110),
                     Children =
                     {
-                        CosyStyle.PillButton("Play", GameTexts.Get(GalleryTexts.Play), play, CosyStyle.Mint, Middle, new Vector2(-200, 0), new Vector2(360, 110), 52),
-                        CosyStyle.PillButton("SaveAnimation", GameTexts.Get(GalleryTexts.SaveAnimation), saveAnimation, CosyStyle.Peach, Middle, new Vector2(200, 0), new Vector2(360, 110), 52),
+                        CosyStyle.PillButton("Play", GameTexts.Get(GalleryTexts.Play), play, CosyStyle.Mint, Middle, new Vector2(-200, 0), new Vector2(360, 110), 46),
+                        CosyStyle.PillButton("SaveAnimation", GameTexts.Get(GalleryTexts.SaveAnimation), saveAnimation, CosyStyle.Peach, Middle, new Vector2(200, 0), new Vector2(360, 110), 46),
                     },
                 },
                 CosyStyle.PillButton("Back", GameTexts.Get(GalleryTexts.Back), back, CosyStyle.Rose, Middle, new Vector2(-200, -640), new Vector2(320, 110), 52),

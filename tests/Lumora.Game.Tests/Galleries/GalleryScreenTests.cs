@@ -68,6 +68,8 @@ public sealed class GalleryScreenTests : IDisposable
         Assert.False(screen.LargeView!.ActiveSelf);
         screen.ShowLarge(1);
         Assert.Equal("自由创作 · 2026-01-19", screen.LargeText.Value);
+        // No order, no empty card where its silhouette would stand.
+        Assert.False(screen.LargeSilhouette!.Transform.Parent!.SceneObject.ActiveSelf);
         screen.CloseLarge();
     }
 
