@@ -24,9 +24,10 @@ public readonly record struct GalleryGrid(int Columns, Vector2 CellSize, Vector2
     public (int First, int Count) Visible(float scrolled, float viewHeight, int count)
     {
         if (count <= 0 || !float.IsFinite(scrolled) || viewHeight <= 0) return (0, 0);
-        var firstRow = Math.Clamp((int)MathF.Floor(Math.Max(0, scrolled) / RowPitch), 0, Rows(count) - 1);
-        // A row whose top lies at the view's bottom edge shows nothing of itself.
-        var lastRow = Math.Clamp((int)MathF.Ceiling((Math.Max(0, scrolled) + viewHeight) / RowPitch) - 1, firstRow, Rows(count) - 1);
+        scrolled = Math.Max(0, scrolled);
+        // A row whose foot lies at the view's top edge, or whose top lies at its bottom edge, shows nothing of itself.
+        var firstRow = Math.Clamp((int)MathF.Floor((scrolled - CellSize.Y) / RowPitch) + 1, 0, Rows(count) - 1);
+        var lastRow = Math.Clamp((int)MathF.Ceiling((scrolled + viewHeight) / RowPitch) - 1, firstRow, Rows(count) - 1);
         var first = firstRow * Columns;
         return (first, Math.Min(count, (lastRow + 1) * Columns) - first);
     }
