@@ -16,8 +16,12 @@ public sealed class GalleryScreen : View
 {
     public const int ThumbWidth = 240, ThumbHeight = 300, LargeWidth = 540, LargeHeight = 675;
     public const float TurnDegreesPerSecond = 24f;
-    /// <summary>Candles pictured per frame: a screenful appears within a few frames and no frame waits long.</summary>
-    public const int ThumbnailsPerFrame = 2;
+    /// <summary>
+    /// Candles pictured per frame while the grid stands still (it just opened): a screenful in about a quarter of a
+    /// second. A picture costs about as much as a frame's own work on a software renderer, so while the grid moves
+    /// only one a frame is made, and scrolling stays smooth.
+    /// </summary>
+    public const int ThumbnailsPerFrame = 2, ThumbnailsPerMovingFrame = 1;
 
     public GalleryGrid Grid = new(3, new(290, 380), new(35, 30));
     public ScrollRect? Scroll;
@@ -36,6 +40,7 @@ public sealed class GalleryScreen : View
     [NonSerialized] private SharePicture? share;
     [NonSerialized] private List<KeptCandle> newestFirst = [];
     [NonSerialized] private float turn;
+    [NonSerialized] private float lastScrolled;
     [NonSerialized] private IReadOnlyList<TimelapseFrame> timelapse = [];
     // Seconds into the playback; negative when none plays.
     [NonSerialized] private float playing = -1;
@@ -63,6 +68,7 @@ public sealed class GalleryScreen : View
             Scroll.StopMovement();
             content.AnchoredPosition = content.AnchoredPosition with { Y = 0 };
         }
+        lastScrolled = 0;
         foreach (var cell in Cells) cell.Clear();
         ShowCells();
         CloseLarge();
@@ -93,9 +99,12 @@ public sealed class GalleryScreen : View
     /// <summary>Pictures the candles in view that have no thumbnail yet, top left first, a few at a time.</summary>
     private void MakeThumbnails()
     {
+        var moving = Scrolled != lastScrolled || Scroll is { IsDragging: true } || Scroll?.Velocity.LengthSquared() > 0;
+        lastScrolled = Scrolled;
+        var budget = moving ? ThumbnailsPerMovingFrame : ThumbnailsPerFrame;
         var made = 0;
         var (first, count) = Grid.Visible(Scrolled, ViewHeight, newestFirst.Count);
-        for (var index = first; index < first + count && made < ThumbnailsPerFrame; index++)
+        for (var index = first; index < first + count && made < budget; index++)
         {
             var kept = newestFirst[index];
             if (Thumbnails.Has(kept.Number)) continue;

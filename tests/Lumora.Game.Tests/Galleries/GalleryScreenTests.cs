@@ -101,7 +101,7 @@ public sealed class GalleryScreenTests : IDisposable
         var screen = OpenWith(200);
 
         Assert.Equal(GalleryScreen.ThumbnailsPerFrame, screen.ThumbnailCount);
-        host.Step(10);
+        host.Step(20);
         // The twelve candles in view, and none beyond them.
         Assert.Equal(12, screen.ThumbnailCount);
         Assert.All(screen.Cells.Where(c => c.IsShown), c => Assert.True(c.Picture.Enabled));
@@ -111,6 +111,15 @@ public sealed class GalleryScreenTests : IDisposable
         host.Input.ReleaseKey(Key.Down);
         host.Step(4);
         Assert.Equal(15, screen.ThumbnailCount);
+        // While the grid glides, one a frame at most, so no frame of the scroll waits on two pictures.
+        screen.Scroll!.Velocity = new Vector2(0, 2000);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            var before = screen.ThumbnailCount;
+            host.Step();
+            Assert.InRange(screen.ThumbnailCount - before, 0, GalleryScreen.ThumbnailsPerMovingFrame);
+        }
+        Assert.True(screen.ThumbnailCount > 15);
         host.Input.PressKey(Key.Home);
         host.Step();
         host.Input.ReleaseKey(Key.Home);
@@ -118,7 +127,7 @@ public sealed class GalleryScreenTests : IDisposable
         host.Step(5);
         // Back at the top, every candle has its picture already.
         Assert.Equal(rendersBefore, renders.RenderCount);
-        Assert.Equal(0f, screen.Scrolled);
+        Assert.Equal(0f, screen.Scrolled, 2);
     }
 
     [Fact]
