@@ -18,8 +18,6 @@ public static class GalleryTexts
     public const string FreeTile = "gallery.tile_free";
     /// <summary>A free-play candle's line in the large view: {0} the date.</summary>
     public const string FreeDetail = "gallery.detail_free";
-    /// <summary>The picture to share's line for a free-play candle, where a match would stand.</summary>
-    public const string ShareFree = "gallery.share_free";
     /// <summary>The shop's name, along the foot of the picture to share.</summary>
     public const string ShopName = "gallery.shop_name";
     /// <summary>The large view's line: {0} the level, {1} the match in percent, {2} the date.</summary>

@@ -39,7 +39,7 @@ public sealed class SharePicture(GalleryPictures pictures, KeptCandleLook look)
     public static (string Match, string Shop) CaptionOf(KeptCandle kept)
     {
         var praise = PraiseTable.TextFor(LumoraSettings.GlobalInstance?.AwesomeText, kept.Match);
-        var match = kept.Free ? GameTexts.Get(GalleryTexts.ShareFree)
+        var match = kept.Free ? GameTexts.Get(FreePlayTexts.Name)
             : praise.Length > 0 ? $"{GalleryLines.Percent(kept)}%  {praise}" : $"{GalleryLines.Percent(kept)}%";
         return (match, GameTexts.Get(GalleryTexts.ShopName));
     }
