@@ -51,13 +51,13 @@ public static class ChiselIcons
         var bounds = edge.CalculateBounds();
         var shoulder = bounds.Min.Z - ShoulderDepth;
         var back = shoulder - TaperDepth;
-        var texture = new Texture2D(Size, Size, name);
         var scale = PictureSpan / Size;
         // The edge's top sits a little below the picture's top.
         var top = bounds.Max.Z + 0.02f;
         var columns = new float[Size * Samples];
         for (var c = 0; c < columns.Length; c++) columns[c] = FrontAt(front, ColumnX(c, scale));
-        texture.Paint((x, y) =>
+        // Each chisel asset refers to its icon, and the address scan reads every chisel at start-up.
+        return Texture2D.PaintedOnUse(Size, Size, name, (x, y) =>
         {
             var covered = 0;
             var sum = Color.Clear;
@@ -73,7 +73,6 @@ public static class ChiselIcons
                 }
             return covered == 0 ? Color.Clear : (sum * (1f / covered)).WithAlpha((float)covered / (Samples * Samples));
         });
-        return texture;
     }
 
     /// <summary>What the tool shows at (x, z): honed edge, steel, brass, wood, or nothing.</summary>

@@ -107,11 +107,24 @@ public sealed class ResourceableTests : IDisposable
         // The first level's file refers to this picture: reading the level for the scan would make it.
         folder.Register("Data/Levels/Silhouettes/Taper", () => { silhouettes++; return new Lumora.Engine.Rendering.Sprite(new Lumora.Engine.Rendering.Texture2D(1, 1)); });
         folder.UnloadUnusedAssets();
+        // A template whose address is declared with it is recorded without being built.
+        var builds = 0;
+        var grandpaAddress = new ResourceableAddressAsset { Name = "grandpa" };
+        folder.Register("Characters/Grandpa", () =>
+        {
+            builds++;
+            var template = SceneObject.CreateTemplate("Grandpa");
+            template.AddComponent<Character>().Address = grandpaAddress;
+            return template;
+        });
+        DeclaredAddresses.DeclareTemplate(folder, "Characters/Grandpa", () => grandpaAddress);
 
         var locator = ResourceLocatorBuilder.Build(folder);
 
         Assert.Equal(0, sounds);
         Assert.Equal(0, silhouettes);
+        Assert.Equal(0, builds);
+        Assert.Equal(ResourceType.Template, locator.locationsForAssets[grandpaAddress].type);
         Assert.Contains(locator.locationsForAssets.Values, e => e.Location.StartsWith("Data/Resources/ResourceableSO/Colors/"));
         Assert.Equal("Data/Blue", locator.locationsForAssets[hatAddress].Location);
         Assert.Equal("Data/Unknown", locator.locationsForAssets[unknownAddress].Location);

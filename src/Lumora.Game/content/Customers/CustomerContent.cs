@@ -4,7 +4,8 @@ using Quenlo.Norvo.Startup;
 
 /// <summary>
 /// Registers every customer at start-up: its address asset under "Data/Customers/{id}" (what levels name as their
-/// client) and its template under "Customers/{id}", early enough for the address registry to record them.
+/// client) and its template under "Customers/{id}", early enough for the address registry to record them (by the address declared
+/// with the template, so the scan builds no figure).
 /// </summary>
 public static class CustomerContent
 {
@@ -26,6 +27,7 @@ public static class CustomerContent
             folder.Register(AddressPath(look.Id), () => new ResourceableAddressAsset { Name = look.Id });
             folder.Register(TemplatePath(look.Id),
                 () => builder.Value.Build(look, folder.Load<ResourceableAddressAsset>(AddressPath(look.Id))!));
+            DeclaredAddresses.DeclareTemplate(folder, TemplatePath(look.Id), () => folder.Load<ResourceableAddressAsset>(AddressPath(look.Id)));
         }
     }
 }

@@ -28,15 +28,22 @@ public static class ResourceLocatorBuilder
         var locator = new ResourceLocator { Name = SingletonAssetName };
         foreach (var path in folder.ListPaths(""))
         {
-            if (path == SingletonAssetName || !MayCarryAddress(folder, path)) continue;
-            var (resourceable, type) = folder.Load<EngineObject>(path) switch
+            if (path == SingletonAssetName) continue;
+            object? address;
+            ResourceType type;
+            if (DeclaredAddresses.TemplateAddressAt(folder, path) is { } declared) (address, type) = (declared(), ResourceType.Template);
+            else
             {
-                IResourceableAsset data => (data, ResourceType.DataAsset),
-                SceneObject template when template.GetComponent<ResourceableAssetBehaviour>() is { } t => ((IResourceableAsset)t, ResourceType.Template),
-                _ => ((IResourceableAsset?)null, ResourceType.DataAsset),
-            };
-            if (resourceable == null) continue;
-            var address = resourceable.GetAddress();
+                if (!MayCarryAddress(folder, path)) continue;
+                (var resourceable, type) = folder.Load<EngineObject>(path) switch
+                {
+                    IResourceableAsset data => (data, ResourceType.DataAsset),
+                    SceneObject template when template.GetComponent<ResourceableAssetBehaviour>() is { } t => ((IResourceableAsset)t, ResourceType.Template),
+                    _ => ((IResourceableAsset?)null, ResourceType.DataAsset),
+                };
+                if (resourceable == null) continue;
+                address = resourceable.GetAddress();
+            }
             if (address == null)
             {
                 Log.Error($"Resourceable asset '{path}' has no address; it cannot be loaded by address.");
