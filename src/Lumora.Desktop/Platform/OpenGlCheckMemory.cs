@@ -11,6 +11,9 @@ public sealed class OpenGlCheckMemory(string dataDirectory)
 {
     public const string FileName = "opengl-check.txt";
 
+    // A file of another format reads as no mark: the check runs and writes this one.
+    private const string FormatLine = "format 1";
+
     private string FilePath => Path.Combine(dataDirectory, FileName);
 
     // The variables that pick a display or steer the OpenGL driver (as MESA_GL_VERSION_OVERRIDE does).
@@ -23,7 +26,7 @@ public sealed class OpenGlCheckMemory(string dataDirectory)
             .Where(name => GraphicsVariablePrefixes.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal)))
             .Order(StringComparer.Ordinal)
             .Select(name => $"{name}={environment[name]}");
-        return string.Join('\n', [GameVersion.Text, RuntimeInformation.ProcessArchitecture.ToString(), .. graphics]);
+        return string.Join('\n', [FormatLine, GameVersion.Text, RuntimeInformation.ProcessArchitecture.ToString(), .. graphics]);
     }
 
     private static string Fingerprint() => Fingerprint(Environment.GetEnvironmentVariables());
