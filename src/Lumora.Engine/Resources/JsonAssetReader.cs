@@ -16,24 +16,14 @@ internal sealed class JsonAssetReader(ResourceFolder folder)
     /// </summary>
     public ScriptableAsset? Read(string file, string resourcePath, Type requested, Action<ScriptableAsset> made)
     {
-        JsonDocument document;
-        try
+        if (Parse(file, out var problem) is not { } document)
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(file));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"{file}: could not be read ({e.Message})");
+            Log.Warning($"{file}: {problem}");
             return null;
         }
         using (document)
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"{file}: an asset file holds one JSON object");
-                return null;
-            }
             var name = ResourcePath.FileName(resourcePath);
             var type = AssetClass(root, requested, name, out var error);
             if (error != null) Log.Warning($"{file}: bad \"$type\": {error}");
@@ -50,17 +40,28 @@ internal sealed class JsonAssetReader(ResourceFolder folder)
     /// <summary>The class the file's asset would be made as, read without making it; null when it cannot be told.</summary>
     public static Type? ClassOf(string file, string resourcePath, Type requested)
     {
+        using var document = Parse(file, out _);
+        return document == null ? null : AssetClass(document.RootElement, requested, ResourcePath.FileName(resourcePath), out _);
+    }
+
+    /// <summary>The file's one JSON object; null, with what is wrong, when it cannot be read or holds something else.</summary>
+    private static JsonDocument? Parse(string file, out string? problem)
+    {
+        problem = null;
+        JsonDocument document;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
-            return document.RootElement.ValueKind == JsonValueKind.Object
-                ? AssetClass(document.RootElement, requested, ResourcePath.FileName(resourcePath), out _)
-                : null;
+            document = JsonDocument.Parse(File.ReadAllBytes(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
+            problem = $"could not be read ({e.Message})";
             return null;
         }
+        if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+        document.Dispose();
+        problem = "an asset file holds one JSON object";
+        return null;
     }
 
     /// <param name="error">Why the file's "$type" names no class; null when it has none or it names one.</param>
